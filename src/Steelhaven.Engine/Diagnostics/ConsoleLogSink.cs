@@ -1,0 +1,13 @@
+namespace Steelhaven.Engine;
+
+/// <summary>Writes console lines to standard output (information) and standard error (warnings, errors).</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(LogLevel level, string message)
+    {
+        if (level == LogLevel.Info)
+            Console.Out.WriteLine(message);
+        else
+            Console.Error.WriteLine($"{FileLogSink.LevelName(level)}: {message}");
+    }
+}
