@@ -1,0 +1,21 @@
+namespace Steelhaven.Engine;
+
+/// <summary>How a runtime is set up by its host.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>The scenes that can be loaded; the position is the build index.</summary>
+    public SceneBuildList Scenes { get; init; } = new();
+
+    /// <summary>Folder for the preference store, logs and service files; null keeps preferences in memory only.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Where temporary files go (shared pictures); defaults to a folder under the system's temp.</summary>
+    public string? CacheDirectory { get; init; }
+
+    public IClock Clock { get; init; } = new SystemClock();
+
+    public IUrlOpener UrlOpener { get; init; } = new SystemUrlOpener();
+
+    /// <summary>Seconds of real time a background scene load takes to reach 0.9.</summary>
+    public float BackgroundLoadSeconds { get; init; } = 0.25f;
+}

@@ -1,0 +1,7 @@
+namespace Steelhaven.Engine;
+
+/// <summary>Opens an address that has already been checked to be http or https.</summary>
+public interface IUrlOpener
+{
+    void Open(Uri address);
+}

@@ -1,0 +1,68 @@
+namespace Steelhaven.Engine;
+
+/// <summary>Deferred named calls, due in game time. They fire after Update, in the order they fall due.</summary>
+internal sealed class InvokeScheduler(EngineRuntime runtime)
+{
+    private sealed class Entry
+    {
+        public required Behaviour Owner;
+        public required string Method;
+        public double Due;
+        public float Repeat;
+        public bool Cancelled;
+    }
+
+    private readonly List<Entry> entries = [];
+
+    public void Add(Behaviour owner, string method, float delay, float repeat)
+    {
+        if (!Messages.HasParameterless(owner.GetType(), method))
+        {
+            Debug.LogError($"Trying to Invoke method: {owner.GetType().Name}.{method} couldn't be called.");
+            return;
+        }
+        entries.Add(new Entry { Owner = owner, Method = method, Due = runtime.Time.timeAsDouble + MathF.Max(delay, 0f), Repeat = repeat });
+    }
+
+    public void Cancel(Behaviour owner, string? method)
+    {
+        foreach (var e in entries)
+        {
+            if (ReferenceEquals(e.Owner, owner) && (method is null || e.Method == method))
+                e.Cancelled = true;
+        }
+    }
+
+    public bool IsPending(Behaviour owner, string method)
+    {
+        foreach (var e in entries)
+        {
+            if (!e.Cancelled && ReferenceEquals(e.Owner, owner) && e.Method == method)
+                return true;
+        }
+        return false;
+    }
+
+    public void Run()
+    {
+        var now = runtime.Time.timeAsDouble;
+        var count = entries.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var e = entries[i];
+            if (e.Cancelled || e.Due > now + 1e-9)
+                continue;
+            if (e.Owner.destroyed)
+            {
+                e.Cancelled = true;
+                continue;
+            }
+            if (e.Repeat > 0f)
+                e.Due += e.Repeat;
+            else
+                e.Cancelled = true;
+            Messages.Call(e.Owner, e.Method, null);
+        }
+        entries.RemoveAll(static e => e.Cancelled);
+    }
+}

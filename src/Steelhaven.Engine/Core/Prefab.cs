@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace Steelhaven.Engine;
+
+/// <summary>
+/// A template: code that builds a fresh object tree. Instantiating it builds the tree, places it, and then
+/// runs Awake/OnEnable of the whole tree at once (so fields set by the builder are seen by Awake).
+/// </summary>
+public sealed class Prefab(string name, Func<GameObject> build)
+{
+    public string name { get; } = name;
+
+    internal GameObject Instantiate(Vector3? position, Quaternion? rotation, Transform? parent)
+    {
+        var runtime = EngineRuntime.Current;
+        runtime?.BeginBuild();
+        try
+        {
+            GameObject go;
+            try
+            {
+                go = build();
+            }
+            catch (Exception e)
+            {
+                throw new InvalidOperationException($"Template '{name}' failed to build: {e.Message}", e);
+            }
+            go.name = name + "(Clone)";
+            if (parent is not null)
+                go.transform.SetParent(parent, false);
+            if (position is { } p)
+                go.transform.position = p;
+            if (rotation is { } r)
+                go.transform.rotation = r;
+            return go;
+        }
+        finally
+        {
+            runtime?.EndBuild();
+        }
+    }
+
+    public override string ToString() => name;
+}
