@@ -26,6 +26,7 @@ public sealed class Coroutine : YieldInstruction
     internal Coroutine? waitingOn;
     internal CustomYieldInstruction? custom;
     internal AsyncOperation? operation;
+    internal List<Coroutine>? waiters;
 
     internal Coroutine(Behaviour owner, IEnumerator routine)
     {

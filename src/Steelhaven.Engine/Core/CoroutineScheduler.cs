@@ -115,7 +115,10 @@ internal sealed class CoroutineScheduler(EngineRuntime runtime)
             {
                 c.stack.Pop();
                 if (c.stack.Count == 0)
+                {
                     c.isDone = true;
+                    ResumeWaiters(c);
+                }
                 continue;
             }
             c.yieldFrame = time.frameCount;
@@ -147,6 +150,7 @@ internal sealed class CoroutineScheduler(EngineRuntime runtime)
                         continue;
                     c.wait = Coroutine.Wait.Routine;
                     c.waitingOn = other;
+                    (other.waiters ??= []).Add(c);
                     return;
                 case CustomYieldInstruction custom:
                     c.wait = Coroutine.Wait.Custom;
@@ -163,6 +167,21 @@ internal sealed class CoroutineScheduler(EngineRuntime runtime)
                     c.wait = Coroutine.Wait.NextFrame;
                     return;
             }
+        }
+    }
+
+    // A sequence waiting on another goes on in the same frame the other ends, wherever the two sit in the list.
+    private void ResumeWaiters(Coroutine finished)
+    {
+        var waiters = finished.waiters;
+        if (waiters is null)
+            return;
+        finished.waiters = null;
+        for (var i = 0; i < waiters.Count; i++)
+        {
+            var w = waiters[i];
+            if (!w.isDone && w.wait == Coroutine.Wait.Routine && ReferenceEquals(w.waitingOn, finished))
+                Step(w);
         }
     }
 

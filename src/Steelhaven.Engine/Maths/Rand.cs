@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Steelhaven.Engine;
 
-/// <summary>The engine's random source. Seedable so tests and the bot can be repeated.</summary>
-public static class Random
+/// <summary>The engine's random source (named apart from System.Random so both can be in scope). Seedable so tests and the bot can be repeated.</summary>
+public static class Rand
 {
     private static System.Random source = new(12345);
 

@@ -1,0 +1,75 @@
+namespace Steelhaven.Engine.Tests.Core;
+
+public sealed class MessageTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly List<string> journal = [];
+    private readonly GameObject root;
+    private readonly GameObject mid;
+    private readonly GameObject leaf;
+
+    public MessageTests()
+    {
+        root = new GameObject("root");
+        mid = root.AddChild("mid");
+        leaf = mid.AddChild("leaf");
+        foreach (var (go, label) in new[] { (root, "root"), (mid, "mid"), (leaf, "leaf") })
+        {
+            var p = go.AddComponent<Probe>();
+            p.Journal = journal;
+            p.Label = label;
+        }
+        journal.Clear();
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void SendMessageReachesOnlyTheObjectWithItsArgument()
+    {
+        mid.SendMessage("Damage", 50f);
+        Assert.Equal(["mid.Damage(50)"], journal);
+    }
+
+    [Fact]
+    public void UpwardsReachesAncestorsAndBroadcastReachesActiveDescendants()
+    {
+        leaf.SendMessageUpwards("Damage", 2f);
+        Assert.Equal(["leaf.Damage(2)", "mid.Damage(2)", "root.Damage(2)"], journal);
+        journal.Clear();
+        leaf.SetActive(false);
+        journal.Clear();
+        root.BroadcastMessage("Ping");
+        Assert.Equal(["root.Ping", "mid.Ping"], journal);
+    }
+
+    [Fact]
+    public void MissingReceiverIsAnErrorOnlyWhenARecieverIsRequired()
+    {
+        using var log = new LogCapture();
+        leaf.SendMessage("Nothing", 1f, SendMessageOptions.DontRequireReceiver);
+        Assert.Empty(log.Errors);
+        leaf.SendMessage("Nothing", 1f);
+        Assert.Single(log.Errors);
+    }
+
+    [Fact]
+    public void DisabledBehavioursStillReceiveButInactiveObjectsDoNot()
+    {
+        mid.GetComponent<Probe>()!.enabled = false;
+        journal.Clear();
+        mid.SendMessage("Damage", 1f);
+        Assert.Equal(["mid.Damage(1)"], journal);
+        mid.SetActive(false);
+        journal.Clear();
+        mid.SendMessage("Damage", 1f, SendMessageOptions.DontRequireReceiver);
+        Assert.Empty(journal);
+    }
+
+    [Fact]
+    public void AnIntegerArgumentReachesAFloatParameter()
+    {
+        leaf.SendMessage("Damage", 3);
+        Assert.Equal(["leaf.Damage(3)"], journal);
+    }
+}
