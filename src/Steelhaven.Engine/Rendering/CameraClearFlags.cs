@@ -1,0 +1,9 @@
+namespace Steelhaven.Engine;
+
+public enum CameraClearFlags
+{
+    Skybox,
+    SolidColor,
+    Depth,
+    Nothing,
+}
