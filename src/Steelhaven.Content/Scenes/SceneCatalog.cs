@@ -1,0 +1,20 @@
+using Steelhaven.Engine;
+
+namespace Steelhaven.Content;
+
+/// <summary>The game's build list: every scene the game can open, by name and build index.</summary>
+public static class SceneCatalog
+{
+    public static SceneBuildList Create() =>
+        new SceneBuildList()
+            .Add("Start", BuildStart);
+
+    // The first scene the program opens: a camera on a dark steel-blue background.
+    private static void BuildStart(Scene scene)
+    {
+        var go = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = go.AddComponent<Camera>();
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = new Color(0.11f, 0.15f, 0.21f, 1f);
+    }
+}

@@ -1,0 +1,41 @@
+using Steelhaven.Content;
+using Steelhaven.Engine;
+
+namespace Steelhaven.Desktop;
+
+/// <summary>Sets up the engine the same way for the window and for headless runs.</summary>
+public static class GameLauncher
+{
+    /// <summary>Longest step handed to the engine, so a stall (a breakpoint, a dragged window) does not make the world jump.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    public static EngineRuntime Start(ProgramOptions options, out FileLogSink? logFile)
+    {
+        var dataDirectory = options.DataDirectory ?? DataPaths.DefaultDataDirectory();
+        logFile = null;
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+            logFile = new FileLogSink(Path.Combine(dataDirectory, "log.txt"));
+            Debug.AddSink(logFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"No log file in {dataDirectory}: {e.Message}");
+        }
+
+        var runtime = new EngineRuntime(new EngineOptions
+        {
+            Scenes = SceneCatalog.Create(),
+            DataDirectory = dataDirectory,
+        });
+        var first = options.Scene ?? runtime.Scenes[0].Name;
+        if (runtime.Scenes.IndexOf(first) < 0)
+        {
+            Debug.LogError($"No scene named {first}; starting at {runtime.Scenes[0].Name}");
+            first = runtime.Scenes[0].Name;
+        }
+        runtime.LoadNow(first);
+        return runtime;
+    }
+}

@@ -1,0 +1,45 @@
+namespace Steelhaven.Desktop.Tests;
+
+public sealed class ProgramOptionsTests
+{
+    [Fact]
+    public void ReadsEveryOption()
+    {
+        var o = ProgramOptions.Parse(
+            ["--scene", "Demo", "--data-dir", "/tmp/d", "--fullscreen", "--frames", "12", "--screenshot", "a.png",
+             "--perf-report", "p.txt", "--bot", "--size", "1920x1080"], out var error);
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.Equal("Demo", o.Scene);
+        Assert.Equal("/tmp/d", o.DataDirectory);
+        Assert.True(o.Fullscreen);
+        Assert.Equal(12, o.Frames);
+        Assert.Equal("a.png", o.ScreenshotPath);
+        Assert.Equal("p.txt", o.PerfReportPath);
+        Assert.True(o.Bot);
+        Assert.Equal((1920, 1080), (o.Width, o.Height));
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--scene")]
+    [InlineData("--size", "100x100")]
+    [InlineData("--size", "wide")]
+    [InlineData("--headless", "--screenshot", "a.png")]
+    [InlineData("--unknown")]
+    public void RefusesMistakesWithAReason(params string[] args)
+    {
+        Assert.Null(ProgramOptions.Parse(args, out var error));
+        Assert.False(string.IsNullOrEmpty(error));
+    }
+
+    [Fact]
+    public void AScreenshotWithoutAFrameCountWaitsSixtyFrames()
+    {
+        var o = ProgramOptions.Parse(["--screenshot", "x.png"], out _);
+        Assert.Equal(60, o!.Frames);
+    }
+}

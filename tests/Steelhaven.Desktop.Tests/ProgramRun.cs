@@ -1,0 +1,56 @@
+using System.Diagnostics;
+
+namespace Steelhaven.Desktop.Tests;
+
+/// <summary>Starts the built program as a child process, optionally on a virtual screen, and collects what it printed.</summary>
+public sealed record ProgramRun(int ExitCode, string Output)
+{
+    public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Steelhaven.Desktop.dll");
+
+    public static ProgramRun Start(bool onVirtualScreen, TimeSpan timeout, params string[] args)
+    {
+        var psi = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (onVirtualScreen)
+        {
+            psi.FileName = FindOnPath("xvfb-run")
+                ?? throw new InvalidOperationException("xvfb-run is missing: install the xvfb package (.ci/run does).");
+            psi.ArgumentList.Add("-a");
+            psi.ArgumentList.Add("-s");
+            psi.ArgumentList.Add("-screen 0 1280x720x24");
+            psi.ArgumentList.Add("dotnet");
+        }
+        else
+        {
+            psi.FileName = "dotnet";
+        }
+        psi.ArgumentList.Add(ProgramPath);
+        foreach (var a in args)
+            psi.ArgumentList.Add(a);
+
+        using var process = Process.Start(psi)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the program did not end within {timeout}: {stdout.Result}{stderr.Result}");
+        }
+        return new ProgramRun(process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate))
+                return candidate;
+        }
+        return null;
+    }
+}

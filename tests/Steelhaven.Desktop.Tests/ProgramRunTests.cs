@@ -1,0 +1,62 @@
+using Raylib_cs;
+
+namespace Steelhaven.Desktop.Tests;
+
+public sealed class ProgramRunTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
+
+    [Fact]
+    public void HeadlessRunsTheGivenFramesAndExitsCleanly()
+    {
+        using var data = new TempFolder();
+        var run = ProgramRun.Start(false, Timeout, "--headless", "--frames", "30", "--data-dir", data.Path);
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.Contains("headless run ended after 30 frames in scene Start", run.Output);
+        Assert.True(File.Exists(Path.Combine(data.Path, "log.txt")));
+    }
+
+    [Fact]
+    public void BadOptionsExitWithUsage()
+    {
+        var run = ProgramRun.Start(false, Timeout, "--frames", "zero");
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("usage:", run.Output);
+    }
+
+    [Fact]
+    public void WindowScreenshotShowsTheSceneClearColourAndItsName()
+    {
+        using var data = new TempFolder();
+        var shot = Path.Combine(data.Path, "shot.png");
+        var run = ProgramRun.Start(true, Timeout, "--screenshot", shot, "--frames", "5", "--data-dir", data.Path);
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.True(File.Exists(shot), run.Output);
+
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+            // The start scene's camera clears to a dark steel blue.
+            var centre = Raylib.GetImageColor(image, 640, 400);
+            Assert.InRange(centre.R, 26, 30);
+            Assert.InRange(centre.G, 36, 40);
+            Assert.InRange(centre.B, 52, 56);
+            // The scene's name is written in light letters at the top left.
+            var bright = 0;
+            for (var y = 20; y < 60; y++)
+            {
+                for (var x = 20; x < 200; x++)
+                {
+                    if (Raylib.GetImageColor(image, x, y).R > 180)
+                        bright++;
+                }
+            }
+            Assert.InRange(bright, 100, 4000);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,46 @@
+using System.Collections;
+
+namespace Steelhaven.Engine.Tests.Core;
+
+public sealed class AllocationTests
+{
+    private sealed class Busy : Behaviour
+    {
+        public int ticks;
+
+        protected internal override void Start()
+        {
+            StartCoroutine(Wait());
+            InvokeRepeating(nameof(Tick), 0.1f, 0.1f);
+        }
+
+        protected internal override void Update() => transform.Rotate(0f, 30f * Time.deltaTime, 0f);
+
+        protected internal override void LateUpdate() => transform.localPosition += Vec3.Forward * Time.deltaTime;
+
+        private void Tick() => ticks++;
+
+        // Yielding one cached instruction keeps the sequence itself free of allocation.
+        private static readonly WaitForSeconds Pause = new(0.05f);
+
+        private static IEnumerator Wait()
+        {
+            while (true)
+                yield return Pause;
+        }
+    }
+
+    [Fact]
+    public void SteadyFramesAllocateNothing()
+    {
+        using var host = new HeadlessHost(new SceneBuildList().Add("S", _ => { }));
+        host.Runtime.LoadNow("S");
+        for (var i = 0; i < 200; i++)
+            new GameObject("busy").AddComponent<Busy>();
+        host.RunFrames(30);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(120);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+    }
+}
