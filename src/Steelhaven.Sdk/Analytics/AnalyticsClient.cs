@@ -1,0 +1,91 @@
+using System.Text;
+using System.Text.Json;
+using Steelhaven.Engine;
+
+namespace Steelhaven.Sdk;
+
+/// <summary>
+/// The analytics client. Events are appended, one JSON object per line, to <see cref="FileName"/> in the data
+/// folder, so a tester can read what the game reported. Writing never throws into the game: a failure is
+/// logged once and later events are kept in memory only.
+/// </summary>
+public sealed class AnalyticsClient : EngineSystem
+{
+    public const string FileName = "analytics.jsonl";
+
+    /// <summary>The client's predefined event for reaching a level, with its level parameter.</summary>
+    public const string LevelUpEvent = "level_up";
+
+    public const string LevelParameter = "level";
+
+    private readonly object gate = new();
+    private readonly List<string> recent = [];
+    private bool writeFailed;
+
+    /// <summary>The client of the running engine, created on first use.</summary>
+    public static AnalyticsClient Current
+    {
+        get
+        {
+            var runtime = EngineRuntime.Current ?? throw new InvalidOperationException("No engine is running.");
+            return runtime.GetSystem<AnalyticsClient>() ?? runtime.AddSystem(new AnalyticsClient());
+        }
+    }
+
+    /// <summary>The file events go to, or null when the engine keeps no data folder.</summary>
+    public string? FilePath => Runtime.DataDirectory is null ? null : Path.Combine(Runtime.DataDirectory, FileName);
+
+    /// <summary>Names of the events logged in this run, oldest first.</summary>
+    public IReadOnlyList<string> LoggedNames
+    {
+        get { lock (gate) { return recent.ToArray(); } }
+    }
+
+    public void LogEvent(string name) => Write(name, ReadOnlySpan<AnalyticsParameter>.Empty);
+
+    public void LogEvent(string name, params ReadOnlySpan<AnalyticsParameter> parameters) => Write(name, parameters);
+
+    public void LogLevelUp(long level) => LogEvent(LevelUpEvent, new AnalyticsParameter(LevelParameter, level));
+
+    private void Write(string name, ReadOnlySpan<AnalyticsParameter> parameters)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        var line = Format(Runtime.Clock.UtcNow, name, parameters);
+        lock (gate)
+        {
+            recent.Add(name);
+            var path = FilePath;
+            if (path is null || writeFailed)
+                return;
+            try
+            {
+                File.AppendAllText(path, line + "\n", Encoding.UTF8);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                writeFailed = true;
+                Debug.LogError($"Analytics events cannot be written to {path}: {e.Message}");
+            }
+        }
+    }
+
+    internal static string Format(DateTime utc, string name, ReadOnlySpan<AnalyticsParameter> parameters)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", utc.ToUniversalTime().ToString("O"));
+            json.WriteString("name", name);
+            if (parameters.Length > 0)
+            {
+                json.WriteStartObject("params");
+                foreach (var p in parameters)
+                    json.WriteNumber(p.Name, p.Value);
+                json.WriteEndObject();
+            }
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+}
