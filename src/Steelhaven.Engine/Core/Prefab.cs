@@ -10,6 +10,9 @@ public sealed class Prefab(string name, Func<GameObject> build)
 {
     public string name { get; } = name;
 
+    /// <summary>The rotation of the template's root: copies made without a rotation take it.</summary>
+    public Quaternion rotation { get; init; } = Quaternion.Identity;
+
     internal GameObject Instantiate(Vector3? position, Quaternion? rotation, Transform? parent)
     {
         var runtime = EngineRuntime.Current;
@@ -32,6 +35,8 @@ public sealed class Prefab(string name, Func<GameObject> build)
                 go.transform.position = p;
             if (rotation is { } r)
                 go.transform.rotation = r;
+            else if (this.rotation != Quaternion.Identity)
+                go.transform.rotation = this.rotation;
             return go;
         }
         finally
