@@ -66,7 +66,7 @@ public class AudioSource : Behaviour
         set => volumeValue = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
     }
 
-    /// <summary>Playback speed: 1 is normal, 2 is twice as fast and an octave up, 0 holds playback where it is. Negative values are taken as 0.</summary>
+    /// <summary>Playback speed: 1 is normal, 2 is twice as fast and an octave up, 0 holds playback where it is. Kept within 0..3.</summary>
     public float pitch
     {
         get => pitchValue;

@@ -197,19 +197,21 @@ public static class SoundRecipes
     public static AudioClip UiClick(int seed = 1)
     {
         var syn = new Synth(seed, SampleRate);
-        var s = syn.Decay(syn.Sweep(Waveform.Sine, 1500f, 1200f, 0.05f), 0.0005f, 0.006f);
-        s = syn.Mix(s, syn.Decay(syn.Tone(Waveform.Square, 3000f, 0.02f), 0f, 0.003f), 0f, 0.1f);
+        var hz = 1500f * syn.Range(0.97f, 1.03f);
+        var s = syn.Decay(syn.Sweep(Waveform.Sine, hz, hz * 0.8f, 0.05f), 0.0005f, 0.006f);
+        s = syn.Mix(s, syn.Decay(syn.Tone(Waveform.Square, hz * 2f, 0.02f), 0f, 0.003f), 0f, 0.1f);
         syn.Fade(s, 0.0005f, 0.005f);
         return syn.ToClip($"ui-click-{seed}", syn.Normalize(s, 0.8f));
     }
 
-    /// <summary>A coin pick-up: two rising square-wave notes (B5 then E6), the second ringing out.</summary>
+    /// <summary>A coin pick-up: two rising square-wave notes (about B5 then E6; the seed detunes them a little), the second ringing out.</summary>
     public static AudioClip Coin(int seed = 1)
     {
         var syn = new Synth(seed, SampleRate);
-        var first = syn.Decay(syn.Tone(Waveform.Square, 987.77f, 0.08f), 0.002f, 0.2f);
+        var tune = syn.Range(0.985f, 1.015f);
+        var first = syn.Decay(syn.Tone(Waveform.Square, 987.77f * tune, 0.08f), 0.002f, 0.2f);
         syn.Fade(first, 0f, 0.005f);
-        var second = syn.Decay(syn.Tone(Waveform.Square, 1318.51f, 0.42f), 0.002f, 0.1f);
+        var second = syn.Decay(syn.Tone(Waveform.Square, 1318.51f * tune, 0.42f), 0.002f, 0.1f);
         var s = syn.Mix(first, second, 0.08f, 1f);
         syn.LowPass(s, 6000f);
         syn.Fade(s, 0.001f, 0.05f);
