@@ -65,7 +65,7 @@ public sealed class AudioSystem : EngineSystem
         }
     }
 
-    /// <summary>Voices playing, paused or waiting on a delay, in no particular order. Read without allocating.</summary>
+    /// <summary>Voices playing, paused or waiting on a delay, in any order. Read without allocating.</summary>
     public IReadOnlyList<AudioVoice> Voices => voices;
 
     /// <summary>Scales every voice, 0..1.</summary>

@@ -103,7 +103,7 @@ public sealed class SoundRecipeTests
     }
 
     [Fact]
-    public void SurfacesSoundApart()
+    public void EachSurfaceHasItsOwnSound()
     {
         static AudioClip Step(SurfaceKind k) => SoundRecipes.Footstep(k);
         // Metal rings on after the heel strikes; concrete is dead by then.
