@@ -47,18 +47,7 @@ public sealed class AnimationSystem : EngineSystem
         var t = Runtime.Time;
         var dt = t.deltaTime;
         var frame = t.frameCount;
-        for (var i = 0; i < players.Count; i++)
-        {
-            var p = players[i];
-            try
-            {
-                p.Evaluate(dt, frame);
-            }
-            catch (Exception e)
-            {
-                EngineRuntime.LogException(p, "animation", e);
-            }
-        }
+        // Animators first: a clip one of them starts poses in this same pass.
         for (var i = 0; i < animators.Count; i++)
         {
             var a = animators[i];
@@ -69,6 +58,18 @@ public sealed class AnimationSystem : EngineSystem
             catch (Exception e)
             {
                 EngineRuntime.LogException(a, "animation", e);
+            }
+        }
+        for (var i = 0; i < players.Count; i++)
+        {
+            var p = players[i];
+            try
+            {
+                p.Evaluate(dt, frame);
+            }
+            catch (Exception e)
+            {
+                EngineRuntime.LogException(p, "animation", e);
             }
         }
     }
