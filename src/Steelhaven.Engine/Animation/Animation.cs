@@ -92,7 +92,7 @@ public sealed class Animation : Behaviour
     /// <summary>Plays the default clip from its start; false without one.</summary>
     public bool Play() => defaultClip is not null && Play(defaultClip.name);
 
-    /// <summary>Plays the named clip from its start at full weight and stops every other. Logs a warning and returns false for an unknown name.</summary>
+    /// <summary>Plays the named clip from its start (its end at a negative speed) at full weight and stops every other. Logs a warning and returns false for an unknown name.</summary>
     public bool Play(string animation)
     {
         var target = Lookup(animation, "played");
@@ -272,7 +272,7 @@ public sealed class Animation : Behaviour
         s.enabled = true;
         s.finished = false;
         s.stopWhenFaded = false;
-        s.time = 0f;
+        s.time = s.speed < 0f ? s.length : 0f;
         s.weight = weight;
         s.fadeTarget = 1f;
         s.lastAdvanceFrame = Time.frameCount;

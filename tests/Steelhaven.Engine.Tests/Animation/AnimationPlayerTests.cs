@@ -56,6 +56,18 @@ public sealed class AnimationPlayerTests : IDisposable
         Assert.Equal(-1f, slide.localPosition.Z, 4);
     }
 
+    [Fact]
+    public void ANegativeSpeedPlaysFromTheEndBackToTheStart()
+    {
+        anim["fire"]!.speed = -2f;
+        anim.Play("fire");
+        host.RunFrames(16);
+        Assert.Equal(-0.5f, slide.localPosition.Z, 4);
+        host.RunFrames(16);
+        Assert.False(anim.isPlaying);
+        Assert.Equal(0f, slide.localPosition.Z, 4);
+    }
+
     [Theory]
     [InlineData(WrapMode.Once, -1f, false)]
     [InlineData(WrapMode.Loop, -0.25f, true)]
