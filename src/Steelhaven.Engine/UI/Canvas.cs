@@ -20,9 +20,7 @@ public sealed class Canvas : Behaviour
     internal int EnableSerial => enableSerial;
 
     /// <summary>True when no enabled canvas sits above this one in the hierarchy.</summary>
-    public bool isRootCanvas => IsRoot;
-
-    internal bool IsRoot
+    public bool isRootCanvas
     {
         get
         {

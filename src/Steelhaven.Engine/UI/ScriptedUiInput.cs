@@ -8,6 +8,7 @@ public sealed class ScriptedUiInput : IUiInputSource
     private string typed = "";
     private int backspaces;
     private bool submit;
+    private bool pressed;
 
     public Vector2 position;
 
@@ -24,11 +25,20 @@ public sealed class ScriptedUiInput : IUiInputSource
     {
         position = p;
         primaryHeld = true;
+        pressed = true;
     }
 
     public void Press(float x, float y) => Press(new Vector2(x, y));
 
     public void Release() => primaryHeld = false;
+
+    /// <summary>Presses and releases before the next read, as a quick tap between two frames.</summary>
+    public void Tap(Vector2 p)
+    {
+        position = p;
+        pressed = true;
+        primaryHeld = false;
+    }
 
     /// <summary>Queues characters for the next read.</summary>
     public void Type(string text) => typed += text;
@@ -39,7 +49,8 @@ public sealed class ScriptedUiInput : IUiInputSource
 
     public UiPointer Read()
     {
-        var state = new UiPointer(position, present, primaryHeld, typed, backspaces, submit);
+        var state = new UiPointer(position, present, primaryHeld, pressed, typed, backspaces, submit);
+        pressed = false;
         typed = "";
         backspaces = 0;
         submit = false;

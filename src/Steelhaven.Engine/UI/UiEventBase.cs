@@ -37,6 +37,10 @@ public abstract class UiEventBase
     public PersistentCall AddPersistentListener(EngineObject target, string methodName, bool argument) =>
         AddPersistentCall(PersistentCall.WithBool(target, methodName, argument));
 
+    /// <summary>Passes an object or component (a button handing itself to the operation, say).</summary>
+    public PersistentCall AddPersistentListener(EngineObject target, string methodName, EngineObject argument) =>
+        AddPersistentCall(PersistentCall.WithObject(target, methodName, argument));
+
     public void RemovePersistentCalls() => persistentCalls.Clear();
 
     protected bool HasEventDefinedCalls

@@ -34,7 +34,7 @@ internal static class UiLayout
     /// <summary>Walks up to the root canvas (or the screen) and back down. For queries, not the per-frame pass.</summary>
     public static UiFrame FrameOf(Transform t, Vector2 screen)
     {
-        if (t.gameObject.GetComponent<Canvas>() is { } canvas && canvas.enabled && canvas.IsRoot)
+        if (t.gameObject.GetComponent<Canvas>() is { } canvas && canvas.enabled && canvas.isRootCanvas)
             return CanvasFrame(canvas, screen);
         var parentFrame = t.parent is null ? ScreenFrame(screen) : FrameOf(t.parent, screen);
         return Child(parentFrame, t);

@@ -144,7 +144,7 @@ public sealed class UiSystem : EngineSystem
             }
             for (var i = 0; i < comps.Count; i++)
             {
-                if (comps[i] is Canvas { enabled: true } c && c.IsRoot)
+                if (comps[i] is Canvas { enabled: true } c && c.isRootCanvas)
                     return null;
             }
         }
@@ -166,8 +166,8 @@ public sealed class UiSystem : EngineSystem
         HoveredControl = control is not null && control.IsInteractable() ? control : null;
 
         var held = p.present && p.primaryHeld;
-        var down = held && !wasHeld;
-        var up = !held && wasHeld;
+        var down = p.present && !wasHeld && (held || p.primaryPressed);
+        var up = !held && (wasHeld || down);
         wasHeld = held;
 
         if (down)
@@ -253,7 +253,7 @@ public sealed class UiSystem : EngineSystem
         for (var i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (c.renderMode == RenderMode.WorldSpace || c.IsDestroyed || !c.IsRoot)
+            if (c.renderMode == RenderMode.WorldSpace || c.IsDestroyed || !c.isRootCanvas)
                 continue;
             // Insertion keeps equal orders in enabling order and allocates nothing.
             var at = sorted.Count;

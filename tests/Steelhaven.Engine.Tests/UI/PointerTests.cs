@@ -92,6 +92,11 @@ public sealed class PointerTests : IDisposable
         ui.Input.MoveTo(overA + new Vector2(40, 40)); // moving within the button is still a click
         ui.Release();
         Assert.Equal(["a"], clicks);
+
+        ui.Input.Tap(overB);                // down and up between two frames
+        ui.Host.RunFrames(1);
+        Assert.Equal(["a", "b"], clicks);
+        Assert.Null(ui.Ui.PressedControl);
     }
 
     [Fact]

@@ -28,11 +28,12 @@ public sealed class UiEventTests : IDisposable
         button.onClick.AddPersistentListener(probe, "Plain");
         button.onClick.AddPersistentListener(probe.gameObject, "ShootToggle", true); // every behaviour on the object
         button.onClick.AddPersistentListener(panel, "SetActive", false);
+        button.onClick.AddPersistentListener(probe, "ActiveArea", button.gameObject);
         button.onClick.AddListener(() => probe.Journal.Add("listener"));
 
         ui.Click(new Vector2(640, 360));
 
-        Assert.Equal(["BtnAction(pause)", "SelectLevel(3)", "Volume(0.25)", "Plain", "ShootToggle(True)", "listener"], probe.Journal);
+        Assert.Equal(["BtnAction(pause)", "SelectLevel(3)", "Volume(0.25)", "Plain", "ShootToggle(True)", "ActiveArea(pause)", "listener"], probe.Journal);
         Assert.False(panel.activeSelf);
     }
 

@@ -14,4 +14,6 @@ public sealed class UiProbe : Behaviour
     private void SelectLevel(int index) => Journal.Add($"SelectLevel({index})");
 
     public void ShootToggle(bool on) => Journal.Add($"ShootToggle({on})");
+
+    public void ActiveArea(GameObject button) => Journal.Add($"ActiveArea({button.name})");
 }
