@@ -5,7 +5,7 @@ namespace Steelhaven.Engine;
 /// <summary>
 /// The root of an interface layer. An enabled screen-space canvas covers the screen; canvases draw from low
 /// <see cref="sortingOrder"/> to high (equal orders in the order they were enabled), and inside a canvas
-/// later siblings draw over earlier ones. A canvas below another canvas is part of it; disabling it hides its elements.
+/// later siblings draw over earlier ones. A canvas below another canvas belongs to it; disabling it hides its elements.
 /// </summary>
 public sealed class Canvas : Behaviour
 {

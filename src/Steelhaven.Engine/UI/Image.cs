@@ -42,7 +42,7 @@ public sealed class Image : Graphic
         }
     }
 
-    /// <summary>The painted part of <paramref name="rect"/> (screen pixels, y down) and the matching picture coordinates.</summary>
+    /// <summary>The painted area of <paramref name="rect"/> (screen pixels, y down) and the matching picture coordinates.</summary>
     internal void Paint(Rect rect, out Rect drawRect, out Rect uv)
     {
         drawRect = rect;

@@ -8,6 +8,6 @@ public enum RenderMode
     /// <summary>Treated as an overlay: the interface is always drawn over the world.</summary>
     ScreenSpaceCamera,
 
-    /// <summary>Placed in the world by its 3D transform; not part of the screen overlay or its hit-testing.</summary>
+    /// <summary>Placed in the world by its 3D transform; left out of the screen overlay and its hit-testing.</summary>
     WorldSpace,
 }

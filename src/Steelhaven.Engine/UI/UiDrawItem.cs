@@ -8,8 +8,8 @@ namespace Steelhaven.Engine;
 /// <param name="graphic">The graphic (an <see cref="Image"/>, <see cref="Text"/> or <see cref="RawImage"/>).</param>
 /// <param name="canvas">The root canvas it belongs to.</param>
 /// <param name="rect">The element's whole rectangle (what the pointer hits).</param>
-/// <param name="drawRect">The part to paint: the rectangle fitted to the picture's aspect and cut by a horizontal or vertical fill.</param>
-/// <param name="uv">The part of the picture shown, in 0..1 with v = 0 at the picture's top.</param>
+/// <param name="drawRect">What to paint: the rectangle fitted to the picture's aspect and cut by a horizontal or vertical fill.</param>
+/// <param name="uv">The sub-rectangle of the picture shown, in 0..1 with v = 0 at the picture's top.</param>
 /// <param name="color">Colour after the control's state tint.</param>
 /// <param name="fontPixelSize">For text: the font size in pixels after best fit and canvas scale; 0 otherwise.</param>
 public readonly record struct UiDrawItem(
