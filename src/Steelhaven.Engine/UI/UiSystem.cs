@@ -43,8 +43,10 @@ public sealed class UiSystem : EngineSystem
     /// <summary>Screen size in pixels, set by the host when the window changes; 1280×720 by default.</summary>
     public Vector2 ScreenSize { get; set; } = DefaultScreenSize;
 
-    /// <summary>Where the pointer and keyboard come from; none means no pointer.</summary>
+    /// <summary>Where the pointer and keyboard come from: the engine's input unless replaced; null means no pointer.</summary>
     public IUiInputSource? InputSource { get; set; }
+
+    public UiSystem() => InputSource = new InputUiSource(this);
 
     /// <summary>The feed as read at the start of this frame.</summary>
     public UiPointer Pointer { get; private set; } = UiPointer.None;
