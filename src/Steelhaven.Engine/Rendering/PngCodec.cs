@@ -54,7 +54,10 @@ internal static class PngCodec
                     Filter(type, row, prev, candidate);
                     long score = 0;
                     foreach (var b in candidate)
-                        score += Math.Abs((sbyte)b);
+                    {
+                        int signed = (sbyte)b;
+                        score += signed < 0 ? -signed : signed;
+                    }
                     if (score < bestScore)
                     {
                         bestScore = score;

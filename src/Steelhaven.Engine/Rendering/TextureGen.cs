@@ -9,8 +9,8 @@ public static class TextureGen
     /// <summary>A board of <paramref name="cells"/> × <paramref name="cells"/> squares, colour <paramref name="a"/> at the bottom-left.</summary>
     public static Texture2D Checker(int size, int cells, Color a, Color b)
     {
-        var cell = Math.Max(1, size / Math.Max(1, cells));
-        return Make("Checker", size, size, (x, y) => ((x / cell + y / cell) & 1) == 0 ? a : b);
+        cells = Math.Max(1, cells);
+        return Make("Checker", size, size, (x, y) => ((x * cells / size + y * cells / size) & 1) == 0 ? a : b);
     }
 
     /// <summary>Smooth fractal noise between two colours; <paramref name="cells"/> sets the coarsest feature size.</summary>
