@@ -6,7 +6,8 @@ namespace Steelhaven.Engine;
 /// Triangle geometry in the object's local space. Front faces wind clockwise as seen from the side their normal
 /// points to (left-handed world), so for a triangle (a, b, c) the front normal is <c>cross(b - a, c - a)</c>.
 /// A right-handed renderer that mirrors Z sees the same triangles counter-clockwise, its usual front face.
-/// UV (0, 0) is the bottom-left of a texture. <see cref="Version"/> bumps on every change so a renderer knows
+/// UV (0, 0) is the bottom-left of a texture. Indices are 32-bit: merged meshes can pass 65 535 vertices, so a
+/// renderer limited to 16-bit indices splits them. <see cref="Version"/> bumps on every change so a renderer knows
 /// when to upload again; after writing into the arrays in place, call <see cref="MarkChanged"/>.
 /// </summary>
 public sealed class Mesh

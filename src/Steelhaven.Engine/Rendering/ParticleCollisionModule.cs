@@ -3,7 +3,8 @@ namespace Steelhaven.Engine;
 /// <summary>
 /// Particles that meet a surface (through the rendering service's <see cref="IParticleCollisionWorld"/>) bounce
 /// or die, and each hit sends "OnParticleCollision": to the object hit, with the particle system's object as the
-/// argument, and to the particle system's object, with the object hit as the argument.
+/// argument, and to the particle system's object, with the object hit as the argument. A particle left with no
+/// speed after a hit dies rather than resting on the surface and hitting it again every frame.
 /// </summary>
 public sealed class ParticleCollisionModule
 {
