@@ -36,7 +36,7 @@ public class Camera : Behaviour, IRenderListItem
     /// <summary>The layers this camera draws, as a mask of <see cref="LayerMask"/> bits.</summary>
     public int cullingMask = -1;
 
-    /// <summary>The part of the window this camera draws into, in normalised coordinates.</summary>
+    /// <summary>The region of the window this camera draws into, in normalised coordinates.</summary>
     public ViewportRect rect = ViewportRect.Full;
 
     int IRenderListItem.RenderListIndex { get; set; } = -1;

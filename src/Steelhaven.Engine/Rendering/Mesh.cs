@@ -138,24 +138,24 @@ public sealed class Mesh
     public static Mesh Quad(float width = 1f, float height = 1f) => MeshPrimitives.Quad(width, height);
 
     /// <summary>
-    /// One mesh from many: each part's vertices and normals go through its matrix (row-vector convention,
+    /// One mesh from many: each piece's vertices and normals go through its matrix (row-vector convention,
     /// v × M, as <see cref="Transform.localToWorldMatrix"/>), its triangles are re-indexed, and a mirroring matrix
-    /// flips the part's winding so every face stays front-outward. A part's tint becomes its vertex colour, so
-    /// differently coloured static pieces draw with one material. The result has colours when any part has them.
+    /// flips the piece's winding so every face stays front-outward. A piece's tint becomes its vertex colour, so
+    /// differently coloured static pieces draw with one material. The result has colours when any piece has them.
     /// </summary>
-    public static Mesh Merge(IReadOnlyList<CombineInstance> parts, string mergedName = "Merged")
+    public static Mesh Merge(IReadOnlyList<CombineInstance> pieces, string mergedName = "Merged")
     {
         var vertexTotal = 0;
         var indexTotal = 0;
         var anyColor = false;
-        for (var p = 0; p < parts.Count; p++)
+        for (var p = 0; p < pieces.Count; p++)
         {
-            var m = parts[p].mesh;
+            var m = pieces[p].mesh;
             if (m is null)
                 continue;
             vertexTotal += m.vertexCount;
             indexTotal += m.triangles.Length;
-            anyColor |= parts[p].color is not null || m.colors is not null;
+            anyColor |= pieces[p].color is not null || m.colors is not null;
         }
         var verts = new Vector3[vertexTotal];
         var norms = new Vector3[vertexTotal];
@@ -163,13 +163,13 @@ public sealed class Mesh
         var cols = anyColor ? new Color[vertexTotal] : null;
         var tris = new int[indexTotal];
         int vBase = 0, iBase = 0;
-        for (var p = 0; p < parts.Count; p++)
+        for (var p = 0; p < pieces.Count; p++)
         {
-            var part = parts[p];
-            var m = part.mesh;
+            var piece = pieces[p];
+            var m = piece.mesh;
             if (m is null)
                 continue;
-            var matrix = part.transform;
+            var matrix = piece.transform;
             var normalMatrix = Matrix4x4.Invert(matrix, out var inv) ? Matrix4x4.Transpose(inv) : matrix;
             var mirrored = matrix.GetDeterminant() < 0f;
             var src = m.vertices;
@@ -183,7 +183,7 @@ public sealed class Mesh
                 if (cols is not null)
                 {
                     var baseColor = m.colors is { } mc && i < mc.Length ? mc[i] : Color.white;
-                    cols[vBase + i] = part.color is { } tint ? baseColor * tint : baseColor;
+                    cols[vBase + i] = piece.color is { } tint ? baseColor * tint : baseColor;
                 }
             }
             var t = m.triangles;

@@ -10,7 +10,7 @@ internal sealed class MeshPrimitives
     private readonly List<Vector2> uvs = [];
     private readonly List<int> tris = [];
 
-    /// <summary>A row of a surface of revolution about Y: its height, ring radius and the normal's (radial, vertical) parts.</summary>
+    /// <summary>A row of a surface of revolution about Y: its height, ring radius and the normal's radial and vertical components.</summary>
     private readonly record struct Row(float Y, float Radius, float NormalRadial, float NormalY, float V);
 
     private int Add(Vector3 p, Vector3 n, Vector2 uv)
@@ -174,7 +174,7 @@ internal sealed class MeshPrimitives
         var total = Math.Max(height, 2f * radius);
         var rows = new List<Row>((cap + 1) * 2);
         // Pole to equator of the top cap raised by half, then equator to pole of the bottom cap lowered by half;
-        // between the two equators runs the straight part (absent when the capsule is a sphere).
+        // between the two equators runs the straight stretch (absent when the capsule is a sphere).
         for (var step = 0; step <= cap * 2; step++)
         {
             var theta = MathF.PI * 0.5f * step / cap;

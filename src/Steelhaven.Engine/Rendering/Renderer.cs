@@ -10,7 +10,7 @@ public abstract class Renderer : Behaviour
     private Material?[] materialsValue = [];
     private Material? ownCopy;
 
-    /// <summary>The materials as assigned (one per part); may be empty.</summary>
+    /// <summary>The materials as assigned (one per submesh); may be empty.</summary>
     public Material?[] sharedMaterials
     {
         get => materialsValue;
