@@ -24,6 +24,9 @@ public class NavMeshAgent : Behaviour
     private bool pathActive;
     private bool warned;
     private float currentSpeed;
+    private float lastSearch = float.NegativeInfinity;
+
+    private const float FullSearchInterval = 0.5f;
 
     /// <summary>Top speed in metres per second.</summary>
     public float speed = 3.5f;
@@ -147,7 +150,28 @@ public class NavMeshAgent : Behaviour
         }
         if (pathActive && Vector3.DistanceSquared(target, pathTarget) < 1e-6f)
             return true;
+        // A target that keeps moving (a chased player) mostly stays in sight of the path's last turn: move the end
+        // instead of searching again, but search in full now and then so the route does not go stale.
+        if (pathActive && Time.time - lastSearch < FullSearchInterval && Retarget())
+            return true;
         return Repath();
+    }
+
+    private bool Retarget()
+    {
+        var query = system?.Query;
+        if (query is null || current.cornerCount < 2)
+            return false;
+        var onLastLeg = cornerIndex >= current.cornerCount - 1;
+        var keep = onLastLeg ? 0 : current.cornerCount - 2;
+        var from = onLastLeg ? ground : current[current.cornerCount - 2];
+        if (!query.Retarget(current, keep, from, destinationValue))
+            return false;
+        pathTarget = destinationValue;
+        cornerIndex = Math.Min(cornerIndex, current.cornerCount - 1);
+        if (onLastLeg)
+            cornerIndex = 1;
+        return true;
     }
 
     /// <summary>Forgets the path; the agent stands still until it gets a destination.</summary>
@@ -233,6 +257,7 @@ public class NavMeshAgent : Behaviour
         }
         pathActive = true;
         pathTarget = destinationValue;
+        lastSearch = Time.time;
         cornerIndex = Math.Min(1, current.cornerCount - 1);
         return true;
     }
@@ -276,7 +301,8 @@ public class NavMeshAgent : Behaviour
     private void Advance(float dt, NavMeshQuery query)
     {
         var travel = remainingDistance - stoppingDistance;
-        if (travel <= 1e-4f || cornerIndex >= current.cornerCount)
+        // Within a millimetre counts as there: points are kept a hair inside their cells.
+        if (travel <= 1e-3f || cornerIndex >= current.cornerCount)
         {
             StopMotion();
             return;
@@ -335,8 +361,10 @@ public class NavMeshAgent : Behaviour
             toX = ground.X + offset.X * f;
             toZ = ground.Z + offset.Z * f;
         }
+        // Keep the agent's point inside its own cell, whatever rounding did at a cell side.
+        var inside = data.Inside(last, new Vector3(toX, 0f, toZ));
         node = last;
-        ground = new Vector3(toX, data.HeightAt(last, toX, toZ), toZ);
+        ground = new Vector3(inside.X, data.HeightAt(last, inside.X, inside.Z), inside.Z);
     }
 
     /// <summary>Writes the agent's position into its transform.</summary>

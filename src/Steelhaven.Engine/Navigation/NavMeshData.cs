@@ -131,8 +131,9 @@ public sealed class NavMeshData
                     var c = j * width + i;
                     var cx = originX + (i + 0.5f) * cell;
                     var cz = originZ + (j + 0.5f) * cell;
-                    var dx = MathF.Max(MathF.Abs(p.X - cx) - 0.5f * cell, 0f);
-                    var dz = MathF.Max(MathF.Abs(p.Z - cz) - 0.5f * cell, 0f);
+                    // Measured to the point the search would return (see below).
+                    var dx = p.X >= cx - 0.5f * cell && p.X < cx + 0.5f * cell ? 0f : p.X - cx;
+                    var dz = p.Z >= cz - 0.5f * cell && p.Z < cz + 0.5f * cell ? 0f : p.Z - cz;
                     var flat = dx * dx + dz * dz;
                     if (flat > bestD2)
                         continue;
@@ -154,9 +155,11 @@ public sealed class NavMeshData
             var c = nodeColumn[best];
             var cx = originX + (c % width + 0.5f) * cell;
             var cz = originZ + (c / width + 0.5f) * cell;
-            var half = 0.5f * cell - 1e-4f;
-            var x = Math.Clamp(p.X, cx - half, cx + half);
-            var z = Math.Clamp(p.Z, cz - half, cz + half);
+            // A point over the cell keeps its place; one beside it goes to the cell's centre line, which keeps the
+            // full clearance from the walls the cell was trimmed back from. A cell owns its low sides only.
+            var half = 0.5f * cell;
+            var x = p.X >= cx - half && p.X < cx + half ? p.X : cx;
+            var z = p.Z >= cz - half && p.Z < cz + half ? p.Z : cz;
             closest = new Vector3(x, HeightAt(best, x, z), z);
         }
         return best;
@@ -191,6 +194,15 @@ public sealed class NavMeshData
         return y;
     }
 
+    /// <summary>Moves a point strictly inside a node's cell (it may lie on a side of it).</summary>
+    internal Vector3 Inside(int node, Vector3 p)
+    {
+        var c = nodeColumn[node];
+        var x0 = originX + c % width * cell;
+        var z0 = originZ + c / width * cell;
+        return new Vector3(Math.Clamp(p.X, x0 + 1e-4f, x0 + cell - 1e-4f), p.Y, Math.Clamp(p.Z, z0 + 1e-4f, z0 + cell - 1e-4f));
+    }
+
     /// <summary>
     /// Walks the grid from a point on <paramref name="startNode"/> toward (toX, toZ) through linked cells. Returns true
     /// when the target column is reached (its node in <paramref name="endNode"/>); false when an edge stops it, with
@@ -203,6 +215,9 @@ public sealed class NavMeshData
         var c = nodeColumn[node];
         var i = c % width;
         var j = c / width;
+        // Start strictly inside the start cell so a point on a cell side cannot be taken for its neighbour.
+        fromX = Math.Clamp(fromX, originX + i * cell + 1e-4f, originX + (i + 1) * cell - 1e-4f);
+        fromZ = Math.Clamp(fromZ, originZ + j * cell + 1e-4f, originZ + (j + 1) * cell - 1e-4f);
         var ti = (int)MathF.Floor((toX - originX) / cell);
         var tj = (int)MathF.Floor((toZ - originZ) / cell);
         var dx = toX - fromX;

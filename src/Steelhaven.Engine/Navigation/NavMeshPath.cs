@@ -62,6 +62,12 @@ public sealed class NavMeshPath
         exactStale = true;
     }
 
+    internal void Truncate(int count)
+    {
+        cornerCount = Math.Clamp(count, 0, cornerCount);
+        exactStale = true;
+    }
+
     internal void CopyFrom(NavMeshPath other)
     {
         cornerCount = 0;

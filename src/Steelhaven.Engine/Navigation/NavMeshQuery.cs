@@ -110,11 +110,32 @@ internal sealed class NavMeshQuery
         return true;
     }
 
+    /// <summary>
+    /// Cheap update of a complete path whose target moved: keeps the corners before <paramref name="keep"/> (plus
+    /// <paramref name="from"/> as the last of them) and ends at the new target if it is in sight from there.
+    /// </summary>
+    public bool Retarget(NavMeshPath path, int keep, Vector3 from, Vector3 target)
+    {
+        if (path.status != NavMeshPathStatus.PathComplete)
+            return false;
+        var a = Locate(from, out var fromPoint);
+        var b = Locate(target, out var endPoint);
+        if (a < 0 || b < 0 || data.component[a] != data.component[b] || !Visible(fromPoint, a, endPoint, b))
+            return false;
+        path.Truncate(keep);
+        path.Add(fromPoint);
+        path.Add(endPoint);
+        return true;
+    }
+
     private Vector3 PointOf(int index, int count, Vector3 endPoint) =>
         index == count - 1 ? endPoint : data.GetNodePosition(route[index]);
 
-    private bool Visible(Vector3 a, int nodeA, Vector3 b, int nodeB) =>
-        data.Trace(a.X, a.Z, nodeA, b.X, b.Z, out var reached, out _, out _) && reached == nodeB;
+    private bool Visible(Vector3 a, int nodeA, Vector3 b, int nodeB)
+    {
+        b = data.Inside(nodeB, b);
+        return data.Trace(a.X, a.Z, nodeA, b.X, b.Z, out var reached, out _, out _) && reached == nodeB;
+    }
 
     private int ClosestInComponent(int comp, Vector3 target)
     {

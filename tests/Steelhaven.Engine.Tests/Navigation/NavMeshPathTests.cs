@@ -72,7 +72,7 @@ public sealed class NavMeshPathTests : IDisposable
         var inner = path.corners[1..^1];
         Assert.NotEmpty(inner);
         foreach (var c in inner)
-            Assert.InRange(DistanceToRect(c, -0.2f, 0.2f, -4f, 4f), radius - 0.05f, radius + 0.5f);
+            Assert.True(DistanceToRect(c, -0.2f, 0.2f, -4f, 4f) is var d && d >= radius - 0.05f && d <= radius + 0.5f, string.Join(" ", path.corners));
     }
 
     [Theory]
