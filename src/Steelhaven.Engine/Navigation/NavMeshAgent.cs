@@ -150,6 +150,10 @@ public class NavMeshAgent : Behaviour
         }
         if (pathActive && Vector3.DistanceSquared(target, pathTarget) < 1e-6f)
             return true;
+        // An unreachable target that only drifts stays unreachable for a while: look again now and then.
+        if (pathActive && current.status == NavMeshPathStatus.PathPartial && Time.time - lastSearch < FullSearchInterval
+            && Vector3.DistanceSquared(target, pathTarget) < 1f)
+            return true;
         // A target that keeps moving (a chased player) mostly stays in sight of the path's last turn: move the end
         // instead of searching again, but search in full now and then so the route does not go stale.
         if (pathActive && Time.time - lastSearch < FullSearchInterval && Retarget())

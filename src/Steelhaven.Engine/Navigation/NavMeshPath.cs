@@ -67,22 +67,4 @@ public sealed class NavMeshPath
         cornerCount = Math.Clamp(count, 0, cornerCount);
         exactStale = true;
     }
-
-    internal void CopyFrom(NavMeshPath other)
-    {
-        cornerCount = 0;
-        for (var i = 0; i < other.cornerCount; i++)
-            Add(other.buffer[i]);
-        status = other.status;
-        exactStale = true;
-    }
-
-    /// <summary>Length along the corners, in metres.</summary>
-    internal float Length()
-    {
-        var sum = 0f;
-        for (var i = 1; i < cornerCount; i++)
-            sum += Vector3.Distance(buffer[i - 1], buffer[i]);
-        return sum;
-    }
 }
