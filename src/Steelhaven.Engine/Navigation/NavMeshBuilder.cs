@@ -79,7 +79,7 @@ internal static class NavMeshBuilder
         {
             if (!collider.enabled || collider.isTrigger || (settings.layerMask & (1 << collider.gameObject.layer)) == 0)
                 continue;
-            // Agents walk on the world; they are not part of it.
+            // Agents walk on the world; they do not shape it.
             if (collider.GetComponentInParent<NavMeshAgent>() is not null)
                 continue;
             if (settings.filter is not null && !settings.filter(collider))
