@@ -3,6 +3,8 @@ using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using Steelhaven.Desktop.Graphics;
+using Steelhaven.Engine;
+using Color = Raylib_cs.Color;
 using Steelhaven.GraphicsProbe;
 
 // Draws a small container yard with the GPU layer: a lit crate, a concrete ground, 200 instanced crates, smoke and
@@ -10,7 +12,7 @@ using Steelhaven.GraphicsProbe;
 // where the checked surfaces landed on screen.
 if (args.Length < 1)
 {
-    Console.Error.WriteLine("usage: Steelhaven.GraphicsProbe SCREENSHOT.png [FRAMES]");
+    Console.Error.WriteLine("usage: Steelhaven.GraphicsProbe SCREENSHOT.png [FRAMES] [broken-shader]");
     return 2;
 }
 var frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 8;
@@ -25,7 +27,9 @@ if (!Raylib.IsWindowReady())
     return 1;
 }
 
-var renderer = new FrameRenderer();
+Debug.AddSink(new ConsoleLogSink());
+// "broken-shader" hands the renderer a lit shader that cannot compile, to show the plain fallback.
+var renderer = new FrameRenderer(args.Length > 2 && args[2] == "broken-shader" ? LitShader.Load("not glsl", "not glsl") : null);
 var cubeData = ProbeMeshes.Cube();
 var groundData = ProbeMeshes.Ground(160f, 32);
 var keyCube = new object();

@@ -17,9 +17,10 @@ public sealed class FrameRenderer : IDisposable
     private CameraView view;
     private int frame;
 
-    public FrameRenderer()
+    /// <summary>Loads the shaders and fonts; <paramref name="shader"/> replaces the standard lit shader (the renderer then owns it).</summary>
+    public FrameRenderer(LitShader? shader = null)
     {
-        Shader = LitShader.Load();
+        Shader = shader ?? LitShader.Load();
         Sky = new SkyRenderer();
         Text = new TextCache();
     }

@@ -48,7 +48,33 @@ public sealed class GraphicsProbeTests
         }
     }
 
-    private static string RunProbe(string shot)
+    [Fact]
+    public void AShaderThatDoesNotCompileIsReportedOnceAndTheWorldIsStillDrawnPlain()
+    {
+        using var folder = new TempFolder();
+        var shot = Path.Combine(folder.Path, "plain.png");
+        var output = RunProbe(shot, "broken-shader");
+        Assert.Single(output.Split('\n'), l => l.Contains("lit shader did not compile", StringComparison.Ordinal));
+        Assert.Contains("shader valid False", output);
+        Assert.Contains("(instanced 0 with 0 objects)", output);
+
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            // Raylib's plain shader shows the box's own colour (0.42, 0.47, 0.52) on every face, unlit.
+            foreach (var face in new[] { "lit", "shadowed" })
+            {
+                var c = Average(image, Point(output, face));
+                Assert.True(Math.Abs(c.R - 107) < 8 && Math.Abs(c.G - 120) < 8 && Math.Abs(c.B - 133) < 8, $"{face} face is {c}");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static string RunProbe(string shot, params string[] extra)
     {
         var psi = new ProcessStartInfo("xvfb-run")
         {
@@ -56,7 +82,7 @@ public sealed class GraphicsProbeTests
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "Steelhaven.GraphicsProbe.dll"), shot, "6" })
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "Steelhaven.GraphicsProbe.dll"), shot, "6" }.Concat(extra))
             psi.ArgumentList.Add(a);
         using var process = Process.Start(psi)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
