@@ -16,6 +16,7 @@ public sealed class CharacterController : Collider
 {
     private const float ContactOffset = 0.002f;
     private const int MaxSlides = 4;
+    private const float StepTolerance = 0.01f;
 
     private enum Pass
     {
@@ -126,7 +127,8 @@ public sealed class CharacterController : Collider
         var horizontal = new Vector3(motion.X, 0f, motion.Z);
         var up = MathF.Max(motion.Y, 0f);
         var down = MathF.Max(-motion.Y, 0f);
-        var stepUp = isGrounded && stepOffset > 0f && horizontal.LengthSquared() > 1e-12f ? stepOffset : 0f;
+        // A centimetre over the offset so that a step of exactly stepOffset is climbed, not grazed.
+        var stepUp = isGrounded && stepOffset > 0f && horizontal.LengthSquared() > 1e-12f ? stepOffset + StepTolerance : 0f;
         var cosLimit = MathF.Cos(Math.Clamp(slopeLimit, 0f, 90f) * Mathf.Deg2Rad);
 
         var before = pos;
@@ -206,6 +208,12 @@ public sealed class CharacterController : Collider
             }
             var rest = dir * (len - advance);
             var walkable = n.Y >= cosLimit - 1e-4f;
+            // Edges under the capsule count as ground when the top beyond them is: on landing always, while walking
+            // only up to the step height.
+            if (!walkable && pass != Pass.Up && point.Y < hitCenter.Y - half &&
+                (pass == Pass.Down || point.Y - (hitCenter.Y - half - r) <= stepOffset + StepTolerance) &&
+                queries.ProbeWalkable(this, point, hitCenter, cosLimit))
+                walkable = true;
             switch (pass)
             {
                 case Pass.Up:

@@ -170,6 +170,19 @@ internal sealed class PhysicsQueries
         return true;
     }
 
+    /// <summary>
+    /// Whether the surface just beyond a contact point is ground a character can stand on. A capsule touching a
+    /// step's edge sees a slanted normal; the top of the step under the edge tells the truth.
+    /// </summary>
+    public bool ProbeWalkable(CharacterController self, Vector3 point, Vector3 center, float cosLimit)
+    {
+        Begin(-1, false, self, self.gameObject.layer);
+        var outward = Vec3.Normalized(new Vector3(point.X - center.X, 0f, point.Z - center.Z));
+        var origin = point + outward * 0.02f + new Vector3(0f, 0.05f, 0f);
+        var down = new JVector(0f, -1f, 0f);
+        return tree.RayCast(PhysicsMath.J(origin), down, 0.1f, rayPre, rayPost, out _, out var normal, out _) && normal.Y >= cosLimit;
+    }
+
     /// <summary>Pushes an upright capsule out of what it overlaps, <paramref name="margin"/> clear; returns the total correction.</summary>
     public Vector3 Depenetrate(CharacterController self, float radius, float halfLength, ref Vector3 center, float margin)
     {
