@@ -44,7 +44,7 @@ public static class Physics
     }
 
     /// <summary>The physics system of the running engine, added on first use; null with no engine running.</summary>
-    public static PhysicsSystem? System => SystemOrNull(create: true);
+    public static PhysicsSystem? Current => SystemOrNull(create: true);
 
     internal static PhysicsSystem? SystemOrNull(bool create)
     {

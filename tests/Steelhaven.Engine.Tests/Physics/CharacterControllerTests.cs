@@ -183,6 +183,20 @@ public sealed class CharacterControllerTests : IDisposable
     }
 
     [Fact]
+    public void SimpleMoveFallsUnderGravityAndWalksAtTheGivenSpeed()
+    {
+        var cc = Scene.Character(new Vector3(0f, 2f, 0f));
+        for (var i = 0; i < 50; i++)
+        {
+            cc.SimpleMove(new Vector3(1f, 5f, 0f));
+            host.RunFrames(1);
+        }
+        Assert.True(cc.isGrounded);
+        Assert.Equal(cc.skinWidth, cc.transform.position.Y, 0.02f);
+        Assert.Equal(1f, cc.transform.position.X, 0.03f);
+    }
+
+    [Fact]
     public void PushedOutOfABoxItWasPlacedIn()
     {
         Scene.Box("crate", new Vector3(0.8f, 0.5f, 0f), Vector3.One);
