@@ -4,7 +4,8 @@ using Steelhaven.Engine;
 
 /// <summary>
 /// One 0.02 s frame (one fixed step) of a level with a few hundred static boxes, 20 bodies kept moving, a walking
-/// character capsule and moving trigger zones. Bytes allocated per frame should be zero.
+/// character capsule, moving trigger zones and
+/// 16 agents walking over the navigation mesh. Bytes allocated per frame should be zero.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsFrameBenchmarks
@@ -55,6 +56,30 @@ public class PhysicsFrameBenchmarks
         }
     }
 
+    /// <summary>Walks its agent back and forth between two points across the level.</summary>
+    public sealed class Patroller : Behaviour
+    {
+        public Vector3 A;
+        public Vector3 B;
+        private NavMeshAgent agent = null!;
+        private bool toB;
+
+        protected override void Start()
+        {
+            agent = GetComponent<NavMeshAgent>()!;
+            agent.SetDestination(B);
+            toB = true;
+        }
+
+        protected override void Update()
+        {
+            if (agent.hasPath && agent.remainingDistance > 0.5f)
+                return;
+            toB = !toB;
+            agent.SetDestination(toB ? B : A);
+        }
+    }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -88,8 +113,28 @@ public class PhysicsFrameBenchmarks
                 box.isTrigger = true;
             }
         }
+        NavMesh.Bake(new NavMeshBuildSettings { agentRadius = 0.4f, cellSize = 0.5f });
+        for (var i = 0; i < 16; i++)
+        {
+            var walker = new GameObject("agent");
+            var a = new Vector3(-30f + i * 4f, 0f, -30f);
+            walker.transform.position = a;
+            walker.AddComponent<NavMeshAgent>().speed = 3.5f;
+            var patrol = walker.AddComponent<Patroller>();
+            patrol.A = a;
+            patrol.B = new Vector3(30f - i * 4f, 0f, 30f);
+        }
         // Let everything settle into its steady state: buffers grown, pairs found.
         host.RunFrames(500);
+        // A benchmark of agents that stand still would measure nothing.
+        var moved = 0;
+        foreach (var agent in EngineObject.FindObjectsOfType<Patroller>())
+        {
+            if (Vector3.Distance(agent.transform.position, agent.A) > 1f)
+                moved++;
+        }
+        if (moved < 16)
+            throw new InvalidOperationException($"only {moved} of 16 agents walked");
     }
 
     [GlobalCleanup]
