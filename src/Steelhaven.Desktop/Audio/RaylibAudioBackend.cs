@@ -11,8 +11,11 @@ namespace Steelhaven.Desktop;
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend
 {
-    /// <summary>A voice starting less than this far into its clip starts at the beginning.</summary>
-    private const float SeekThreshold = 0.005f;
+    /// <summary>
+    /// A voice less than a frame into its clip starts at the beginning: it only missed the frame it was started
+    /// in, and a short sound would lose its attack.
+    /// </summary>
+    private const float SeekThreshold = GameLauncher.MaxFrameSeconds;
 
     private readonly ISoundDevice device;
     private readonly Dictionary<int, ClipSounds> clips = [];
