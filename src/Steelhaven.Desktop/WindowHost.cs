@@ -22,6 +22,9 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime)
         }
         // Escape is the game's back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
+        var audio = new RaylibAudioBackend();
+        AudioSystem.Current!.Backend = audio;
+        Input.AddSource(new DeviceInputSource());
         var frame = 0;
         try
         {
@@ -33,6 +36,7 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime)
                 var dt = frame == 0 ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), GameLauncher.MaxFrameSeconds);
                 runtime.SetFocus(Raylib.IsWindowFocused());
                 runtime.Tick(dt);
+                audio.Update();
                 Raylib.BeginDrawing();
                 Draw();
                 Raylib.EndDrawing();

@@ -10,7 +10,7 @@ namespace Steelhaven.Engine;
 public static class DesktopBindings
 {
     /// <summary>Forward deflection without Shift: below the stick's run threshold, so W alone walks.</summary>
-    public const float WalkDeflection = 0.7f;
+    public const float WalkDeflection = 0.9f;
 
     private static readonly (KeyCode Key, InputButton Button)[] Buttons =
     [

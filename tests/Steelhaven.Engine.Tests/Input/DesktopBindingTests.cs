@@ -25,10 +25,10 @@ public sealed class DesktopBindingTests : IDisposable
     }
 
     [Theory]
-    [InlineData(new[] { KeyCode.W }, 0f, 0.7f)]
+    [InlineData(new[] { KeyCode.W }, 0f, 0.9f)]
     [InlineData(new[] { KeyCode.W, KeyCode.LeftShift }, 0f, 1f)]
     [InlineData(new[] { KeyCode.UpArrow, KeyCode.S }, 0f, 0f)]
-    [InlineData(new[] { KeyCode.A, KeyCode.S }, -0.49497f, -0.49497f)]
+    [InlineData(new[] { KeyCode.A, KeyCode.S }, -0.63640f, -0.63640f)]
     [InlineData(new[] { KeyCode.D, KeyCode.W, KeyCode.RightShift }, 0.70711f, 0.70711f)]
     public void MovementKeysWalkAndShiftRuns(KeyCode[] held, float h, float v)
     {
