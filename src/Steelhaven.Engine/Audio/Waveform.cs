@@ -1,0 +1,10 @@
+namespace Steelhaven.Engine;
+
+/// <summary>Shapes of the synthesizer's oscillator.</summary>
+public enum Waveform
+{
+    Sine,
+    Square,
+    Saw,
+    Triangle,
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Steelhaven.Engine;
+
+/// <summary>
+/// Maps keyboard and mouse onto the touch controls: WASD or the arrows move, Shift runs, the mouse looks, the left
+/// button fires, the right button aims, R reloads, Space jumps, C crouches, G throws a grenade, V strikes, Esc is
+/// the back key (already). A device source calls <see cref="Apply"/> after writing its keys into the frame.
+/// </summary>
+public static class DesktopBindings
+{
+    /// <summary>Forward deflection without Shift: below the stick's run threshold, so W alone walks.</summary>
+    public const float WalkDeflection = 0.7f;
+
+    private static readonly (KeyCode Key, InputButton Button)[] Buttons =
+    [
+        (KeyCode.Mouse0, InputButton.Fire1),
+        (KeyCode.Mouse1, InputButton.Aim),
+        (KeyCode.R, InputButton.Reload),
+        (KeyCode.Space, InputButton.Jump),
+        (KeyCode.C, InputButton.Crouch),
+        (KeyCode.G, InputButton.ThrowGrenade),
+        (KeyCode.V, InputButton.Melee),
+    ];
+
+    /// <param name="frame">The frame the source has written its keys into.</param>
+    /// <param name="mouseDeltaPixels">Pointer movement since the last frame, in pixels, y up.</param>
+    /// <param name="lookSensitivity">Look-axis units per pixel.</param>
+    public static void Apply(InputFrame frame, Vector2 mouseDeltaPixels, float lookSensitivity = 0.1f)
+    {
+        var run = On(frame, KeyCode.LeftShift) || On(frame, KeyCode.RightShift);
+        var reach = run ? 1f : WalkDeflection;
+        var h = Direction(frame, KeyCode.D, KeyCode.RightArrow) - Direction(frame, KeyCode.A, KeyCode.LeftArrow);
+        var v = Direction(frame, KeyCode.W, KeyCode.UpArrow) - Direction(frame, KeyCode.S, KeyCode.DownArrow);
+        var move = new Vector2(h, v);
+        if (move.LengthSquared() > 1f)
+            move = Vector2.Normalize(move);
+        frame.AddAxis(InputAxis.Horizontal, move.X * reach);
+        frame.AddAxis(InputAxis.Vertical, move.Y * reach);
+        frame.AddAxis(InputAxis.MouseX, mouseDeltaPixels.X * lookSensitivity);
+        frame.AddAxis(InputAxis.MouseY, mouseDeltaPixels.Y * lookSensitivity);
+        foreach (var (key, button) in Buttons)
+        {
+            frame.SetButton(button, frame.keys[(int)key]);
+            if (frame.keyPresses[(int)key])
+                frame.PressButton(button);
+        }
+    }
+
+    private static bool On(InputFrame frame, KeyCode key) => frame.keys[(int)key] || frame.keyPresses[(int)key];
+
+    private static float Direction(InputFrame frame, KeyCode a, KeyCode b) => On(frame, a) || On(frame, b) ? 1f : 0f;
+}

@@ -1,0 +1,10 @@
+namespace Steelhaven.Engine;
+
+internal enum TweenKind
+{
+    MoveTo,
+    RotateTo,
+    ScaleTo,
+    ScaleBy,
+    ShakeScale,
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace Steelhaven.Engine.Tests.Input;
+
+using Input = Steelhaven.Engine.Input;
+
+public sealed class DesktopBindingTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly Devices devices = Input.AddSource(new Devices());
+
+    public void Dispose() => host.Dispose();
+
+    /// <summary>Stands in for the window's devices: a key script, a mouse delta, then the bindings.</summary>
+    private sealed class Devices : IInputSource
+    {
+        public readonly ScriptedInput Keys = new();
+        public Vector2 MouseDelta;
+
+        public void Poll(InputFrame frame)
+        {
+            Keys.Poll(frame);
+            DesktopBindings.Apply(frame, MouseDelta);
+        }
+    }
+
+    [Theory]
+    [InlineData(new[] { KeyCode.W }, 0f, 0.7f)]
+    [InlineData(new[] { KeyCode.W, KeyCode.LeftShift }, 0f, 1f)]
+    [InlineData(new[] { KeyCode.UpArrow, KeyCode.S }, 0f, 0f)]
+    [InlineData(new[] { KeyCode.A, KeyCode.S }, -0.49497f, -0.49497f)]
+    [InlineData(new[] { KeyCode.D, KeyCode.W, KeyCode.RightShift }, 0.70711f, 0.70711f)]
+    public void MovementKeysWalkAndShiftRuns(KeyCode[] held, float h, float v)
+    {
+        foreach (var k in held)
+            devices.Keys.HoldKey(k);
+        host.RunFrames(1);
+        Assert.Equal(h, TouchControls.GetAxisRaw("Horizontal"), 4);
+        Assert.Equal(v, TouchControls.GetAxisRaw("Vertical"), 4);
+    }
+
+    [Fact]
+    public void MouseAndKeysDriveTheLookAxesAndButtons()
+    {
+        devices.MouseDelta = new Vector2(12, -5);
+        devices.Keys.HoldKey(KeyCode.Mouse1);
+        devices.Keys.TapKey(KeyCode.G);
+        host.RunFrames(1);
+        Assert.Equal(1.2f, TouchControls.GetAxis("Mouse X"), 4);
+        Assert.Equal(-0.5f, TouchControls.GetAxis("Mouse Y"), 4);
+        Assert.True(TouchControls.GetButton("Aim"));
+        Assert.Equal(1f, TouchControls.GetAxis("Aim"));
+        Assert.True(TouchControls.GetButtonDown("ThrowGrenade"));
+        host.RunFrames(1);
+        Assert.True(TouchControls.GetButtonUp("ThrowGrenade"));
+    }
+}
