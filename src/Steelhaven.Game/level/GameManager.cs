@@ -149,6 +149,7 @@ public sealed class GameManager : Behaviour
         Invoke(nameof(SpawnEnemies), WaveDelay);
         WriteCounter(HeadShotsCountText, headShotsCount, LevelHeadShotsCount[levelNo]);
         WriteCounter(BodyCountsText, bodyShotsCount, LevelEnemies[levelNo]);
+        TimerController.instance?.StartTimer(LevelTime[levelNo]);
         if (AutoShootToggle is not null)
             AutoShootToggle.isOn = PlayerPrefs.GetInt(PrefKeys.AutoShoot, 1) == 1;
         if (ArmMaterial is not null && ArmsTextures.Count > 0)
