@@ -1,0 +1,9 @@
+namespace Steelhaven.Engine;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+    Italic,
+    BoldAndItalic,
+}

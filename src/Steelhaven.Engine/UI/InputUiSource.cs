@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace Steelhaven.Engine;
+
+/// <summary>
+/// Feeds the interface from the engine's input: the mouse (or a touch) as the pointer, its left button as the
+/// primary press, and the typed characters this frame. The input's bottom-left origin is turned into the
+/// interface's top-left one.
+/// </summary>
+public sealed class InputUiSource(UiSystem ui) : IUiInputSource
+{
+    public UiPointer Read()
+    {
+        var m = Input.mousePosition;
+        var position = new Vector2(m.X, ui.ScreenSize.Y - m.Y);
+        var typed = Input.inputString;
+        var backspaces = 0;
+        var submit = false;
+        var printable = true;
+        foreach (var c in typed)
+        {
+            if (c == '\b')
+                backspaces++;
+            else if (c is '\n' or '\r')
+                submit = true;
+            if (char.IsControl(c))
+                printable = false;
+        }
+        if (!printable)
+            typed = StripControls(typed);
+        return new UiPointer(position, true, Input.GetMouseButton(0), Input.GetMouseButtonDown(0), typed, backspaces, submit);
+    }
+
+    private static string StripControls(string text)
+    {
+        Span<char> kept = text.Length <= 256 ? stackalloc char[text.Length] : new char[text.Length];
+        var n = 0;
+        foreach (var c in text)
+        {
+            if (!char.IsControl(c))
+                kept[n++] = c;
+        }
+        return new string(kept[..n]);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Steelhaven.Engine;
+
+/// <summary>How a control shows its state on its target graphic.</summary>
+public enum SelectableTransition
+{
+    None,
+    ColorTint,
+}
