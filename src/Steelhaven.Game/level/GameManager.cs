@@ -1,4 +1,4 @@
-#pragma warning disable IDE1006 // field names are the scene's own
+#pragma warning disable CS8981, IDE1006 // field names are the scene's own
 
 using System.Collections;
 using System.Globalization;

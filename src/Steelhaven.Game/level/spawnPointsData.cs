@@ -1,4 +1,4 @@
-#pragma warning disable IDE1006 // the name is the game's own
+#pragma warning disable CS8981, IDE1006 // the name is the game's own
 
 namespace Steelhaven.Game;
 

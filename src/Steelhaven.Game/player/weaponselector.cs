@@ -1,4 +1,4 @@
-#pragma warning disable IDE1006 // names are the scene's own
+#pragma warning disable CS8981, IDE1006 // names are the scene's own
 
 using Steelhaven.Engine;
 
