@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 
 namespace Steelhaven.Engine;
 
@@ -11,12 +12,20 @@ public sealed class BoxCollider : Collider
     public Vector3 center
     {
         get => centerValue;
-        set { centerValue = value; Changed(); }
+        set { if (centerValue != value) { centerValue = value; Changed(); } }
     }
 
     public Vector3 size
     {
         get => sizeValue;
-        set { sizeValue = value; Changed(); }
+        set { if (sizeValue != value) { sizeValue = value; Changed(); } }
+    }
+
+    internal override Vector3 LocalCenter => centerValue;
+
+    internal override RigidBodyShape CreatePrimitive(Vector3 absScale)
+    {
+        var s = PhysicsMath.Abs(sizeValue) * absScale;
+        return new BoxShape(PhysicsMath.Positive(s.X), PhysicsMath.Positive(s.Y), PhysicsMath.Positive(s.Z));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 
 namespace Steelhaven.Engine;
 
@@ -11,12 +12,20 @@ public sealed class SphereCollider : Collider
     public Vector3 center
     {
         get => centerValue;
-        set { centerValue = value; Changed(); }
+        set { if (centerValue != value) { centerValue = value; Changed(); } }
     }
 
     public float radius
     {
         get => radiusValue;
-        set { radiusValue = value; Changed(); }
+        set { if (radiusValue != value) { radiusValue = value; Changed(); } }
+    }
+
+    internal override Vector3 LocalCenter => centerValue;
+
+    internal override RigidBodyShape CreatePrimitive(Vector3 absScale)
+    {
+        var scale = MathF.Max(absScale.X, MathF.Max(absScale.Y, absScale.Z));
+        return new SphereShape(PhysicsMath.Positive(MathF.Abs(radiusValue) * scale));
     }
 }

@@ -83,7 +83,7 @@ public sealed class RenderWorld : EngineSystem
     }
 
     /// <summary>What particles with collision enabled collide with; null means they fly through everything.</summary>
-    public IParticleCollisionWorld? ParticleCollisionWorld { get; set; }
+    public IParticleCollisionWorld? ParticleCollisionWorld { get; set; } = new PhysicsParticleCollisionWorld();
 
     /// <summary>Acceleration applied to particles at a gravity modifier of 1, in units per second squared.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);

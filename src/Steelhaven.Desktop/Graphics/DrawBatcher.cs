@@ -1,0 +1,387 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+
+namespace Steelhaven.Desktop.Graphics;
+
+/// <summary>
+/// Collects the world's draw items for a frame, sorts them and draws them with the fewest state changes:
+/// by layer first; within a layer the opaque items by (texture, material, mesh) and then the transparent ones from
+/// back to front. Consecutive items with the same mesh and material become one instanced draw.
+/// Per frame: <see cref="Begin"/>, <see cref="Add"/> for each object, <see cref="Finish"/>, <see cref="Submit"/>.
+/// Arrays grow when a frame needs more and are kept, so a steady scene allocates nothing.
+/// </summary>
+public sealed unsafe class DrawBatcher : IDisposable
+{
+    /// <summary>Runs at least this long are drawn instanced.</summary>
+    public const int MinInstances = 2;
+
+    private readonly Dictionary<LitMaterial, int> materialLookup = [];
+    private GpuMesh[] meshes;
+    private int[] materialOf;
+    private Matrix4x4[] worlds;
+    private Vector4[] colors;
+    private int[] layers;
+    private ulong[] keys;
+    private int[] order;
+    private LitMaterial[] materials;
+    private DrawGroup[] groups;
+    private int[] instanceBase;
+    private float[] instanceData;
+    private uint instanceVbo;
+    private int instanceVboFloats;
+
+    public DrawBatcher(int capacity = 1024)
+    {
+        capacity = Math.Max(capacity, 16);
+        meshes = new GpuMesh[capacity];
+        materialOf = new int[capacity];
+        worlds = new Matrix4x4[capacity];
+        colors = new Vector4[capacity];
+        layers = new int[capacity];
+        keys = new ulong[capacity];
+        order = new int[capacity];
+        materials = new LitMaterial[64];
+        groups = new DrawGroup[capacity];
+        instanceBase = new int[capacity];
+        instanceData = new float[capacity * LitShader.InstanceFloats];
+    }
+
+    public int ItemCount { get; private set; }
+
+    public int GroupCount { get; private set; }
+
+    public int MaterialCount { get; private set; }
+
+    /// <summary>
+    /// True (the default) when a triangle's front is the side its cross(b - a, c - a) points to in the left-handed
+    /// world, which makes front faces clockwise on screen; false for OpenGL's counter-clockwise convention.
+    /// </summary>
+    public bool ClockwiseFrontFaces { get; set; } = true;
+
+    /// <summary>Starts a new frame, forgetting the last one's items.</summary>
+    public void Begin()
+    {
+        ItemCount = 0;
+        GroupCount = 0;
+        MaterialCount = 0;
+        materialLookup.Clear();
+    }
+
+    /// <summary>
+    /// Adds one object: <paramref name="world"/> places the mesh (row-vector order, as System.Numerics builds it),
+    /// <paramref name="color"/> tints it (sRGB, multiplied with the material colour) and <paramref name="layer"/>
+    /// (0..255) orders whole groups of objects: a higher layer is drawn later.
+    /// </summary>
+    public void Add(GpuMesh mesh, in LitMaterial material, in Matrix4x4 world, Vector4 color, int layer = 0)
+    {
+        if (ItemCount == meshes.Length)
+            Grow();
+        if (!materialLookup.TryGetValue(material, out var m))
+        {
+            m = MaterialCount++;
+            if (m == materials.Length)
+                Array.Resize(ref materials, m * 2);
+            materials[m] = material;
+            materialLookup.Add(material, m);
+        }
+        var i = ItemCount++;
+        meshes[i] = mesh;
+        materialOf[i] = m;
+        worlds[i] = world;
+        colors[i] = color;
+        layers[i] = Math.Clamp(layer, 0, 255);
+    }
+
+    /// <summary>Sorts the frame's items and cuts them into draw groups; transparent ones by distance from <paramref name="cameraPosition"/>.</summary>
+    public void Finish(Vector3 cameraPosition)
+    {
+        var n = ItemCount;
+        for (var i = 0; i < n; i++)
+        {
+            ref readonly var material = ref materials[materialOf[i]];
+            var key = (ulong)layers[i] << 56;
+            if (material.IsTransparent)
+            {
+                // Far first: the inverted distance bits sort ascending; the item number keeps equal distances stable.
+                var distance = Vector3.DistanceSquared(worlds[i].Translation, cameraPosition);
+                var bits = BitConverter.SingleToUInt32Bits(distance);
+                key |= 1UL << 55 | (ulong)~bits << 23 | (uint)i & 0x7FFFFFu;
+            }
+            else
+            {
+                var texture = material.Texture is null ? 0u : material.Texture.Id & 0x7FFFu;
+                var meshBits = (uint)RuntimeHelpers.GetHashCode(meshes[i]) & 0xFFFFu;
+                key |= (ulong)texture << 40 | (ulong)(materialOf[i] & 0xFFFFFF) << 16 | meshBits;
+            }
+            keys[i] = key;
+            order[i] = i;
+        }
+        Array.Sort(keys, order, 0, n);
+
+        GroupCount = 0;
+        var start = 0;
+        while (start < n)
+        {
+            var first = order[start];
+            var end = start + 1;
+            while (end < n && materialOf[order[end]] == materialOf[first] && ReferenceEquals(meshes[order[end]], meshes[first])
+                   && layers[order[end]] == layers[first])
+                end++;
+            groups[GroupCount++] = new DrawGroup(start, end - start, materialOf[first], end - start >= MinInstances);
+            start = end;
+        }
+    }
+
+    public DrawGroup Group(int index) => groups[index];
+
+    /// <summary>The item drawn at <paramref name="sortedPosition"/> (its number in the order of <see cref="Add"/> calls).</summary>
+    public int ItemAt(int sortedPosition) => order[sortedPosition];
+
+    public ref readonly LitMaterial Material(int index) => ref materials[index];
+
+    public GpuMesh MeshOf(int item) => meshes[item];
+
+    /// <summary>Draws the finished frame with the lit shader (or Raylib's default shader when it is not valid).</summary>
+    public void Submit(LitShader shader, in CameraView view, FrameLighting lighting, RenderStats stats)
+    {
+        stats.Items += ItemCount;
+        if (GroupCount == 0)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        if (shader.IsValid)
+            SubmitLit(shader, view, lighting, stats);
+        else
+            SubmitPlain(view, stats);
+        RestoreState();
+    }
+
+    public void Dispose()
+    {
+        if (instanceVbo != 0)
+            Rlgl.UnloadVertexBuffer(instanceVbo);
+        instanceVbo = 0;
+    }
+
+    private void SubmitLit(LitShader shader, in CameraView view, FrameLighting lighting, RenderStats stats)
+    {
+        UploadInstances();
+        var frameSet = 0;
+        LitProgram? bound = null;
+        int singleMaterial = -1, instancedMaterial = -1;
+        var boundTexture = uint.MaxValue;
+        var lastBlend = (SurfaceBlend)(-1);
+        var lastCull = (FaceCulling)(-1);
+        for (var g = 0; g < GroupCount; g++)
+        {
+            var group = groups[g];
+            var mesh = meshes[order[group.Start]];
+            if (!mesh.IsUploaded)
+                continue;
+            var program = group.Instanced ? shader.Instanced : shader.Single;
+            if (!ReferenceEquals(program, bound))
+            {
+                Rlgl.EnableShader(program.Id);
+                bound = program;
+                stats.ProgramBinds++;
+                var bit = group.Instanced ? 2 : 1;
+                if ((frameSet & bit) == 0)
+                {
+                    program.ApplyFrame(view, lighting);
+                    frameSet |= bit;
+                }
+            }
+            ref readonly var material = ref materials[group.Material];
+            ref var applied = ref group.Instanced ? ref instancedMaterial : ref singleMaterial;
+            if (applied != group.Material)
+            {
+                program.ApplyMaterial(material);
+                applied = group.Material;
+            }
+            var texture = material.Texture is { IsUploaded: true } t ? t.Id : Rlgl.GetTextureIdDefault();
+            if (texture != boundTexture)
+            {
+                Rlgl.ActiveTextureSlot(0);
+                Rlgl.EnableTexture(texture);
+                boundTexture = texture;
+                stats.TextureBinds++;
+            }
+            if (material.Blend != lastBlend)
+            {
+                ApplyBlend(material.Blend, program.Id);
+                lastBlend = material.Blend;
+            }
+            if (material.Culling != lastCull)
+            {
+                ApplyCulling(material.Culling);
+                lastCull = material.Culling;
+            }
+            if (group.Instanced)
+                DrawInstanced(mesh, instanceBase[g], group.Count, stats);
+            else
+            {
+                var item = order[group.Start];
+                program.ApplyObject(worlds[item], colors[item]);
+                DrawSingle(mesh, stats);
+            }
+        }
+    }
+
+    private void DrawSingle(GpuMesh mesh, RenderStats stats)
+    {
+        for (var p = 0; p < mesh.PartCount; p++)
+        {
+            Rlgl.EnableVertexArray(mesh.PartVao(p));
+            Rlgl.DrawVertexArrayElements(0, mesh.PartIndexCount(p), null);
+            stats.DrawCalls++;
+        }
+        stats.Triangles += mesh.TriangleCount;
+    }
+
+    private void DrawInstanced(GpuMesh mesh, int firstInstance, int count, RenderStats stats)
+    {
+        const int stride = LitShader.InstanceFloats * sizeof(float);
+        for (var p = 0; p < mesh.PartCount; p++)
+        {
+            Rlgl.EnableVertexArray(mesh.PartVao(p));
+            Rlgl.EnableVertexBuffer(instanceVbo);
+            for (var c = 0; c < 5; c++)
+            {
+                var location = (uint)(LitShader.InstanceMatrixLocation + c);
+                Rlgl.SetVertexAttribute(location, 4, Rlgl.FLOAT, false, stride, firstInstance * stride + c * 16);
+                Rlgl.SetVertexAttributeDivisor(location, 1);
+                Rlgl.EnableVertexAttribute(location);
+            }
+            Rlgl.DrawVertexArrayElementsInstanced(0, mesh.PartIndexCount(p), null, count);
+            // Leave the mesh's vertex array as it was, so no other program reads the instance buffer through it.
+            for (var c = 0; c < 5; c++)
+                Rlgl.DisableVertexAttribute((uint)(LitShader.InstanceMatrixLocation + c));
+            stats.DrawCalls++;
+            stats.InstancedDrawCalls++;
+        }
+        stats.Instances += count;
+        stats.Triangles += mesh.TriangleCount * count;
+    }
+
+    /// <summary>Writes every instanced group's matrices and tints into one buffer, uploaded once per frame.</summary>
+    private void UploadInstances()
+    {
+        var floats = 0;
+        for (var g = 0; g < GroupCount; g++)
+        {
+            var group = groups[g];
+            if (!group.Instanced)
+                continue;
+            instanceBase[g] = floats / LitShader.InstanceFloats;
+            var needed = floats + group.Count * LitShader.InstanceFloats;
+            if (needed > instanceData.Length)
+                Array.Resize(ref instanceData, Math.Max(needed, instanceData.Length * 2));
+            for (var k = 0; k < group.Count; k++)
+            {
+                var item = order[group.Start + k];
+                var destination = instanceData.AsSpan(floats, LitShader.InstanceFloats);
+                Unsafe.WriteUnaligned(ref Unsafe.As<float, byte>(ref destination[0]), worlds[item]);
+                Unsafe.WriteUnaligned(ref Unsafe.As<float, byte>(ref destination[16]), colors[item]);
+                floats += LitShader.InstanceFloats;
+            }
+        }
+        if (floats == 0)
+            return;
+        fixed (float* data = instanceData)
+        {
+            if (instanceVbo == 0 || instanceVboFloats < floats)
+            {
+                if (instanceVbo != 0)
+                    Rlgl.UnloadVertexBuffer(instanceVbo);
+                instanceVboFloats = instanceData.Length;
+                instanceVbo = Rlgl.LoadVertexBuffer(data, instanceVboFloats * sizeof(float), true);
+            }
+            else
+            {
+                Rlgl.UpdateVertexBuffer(instanceVbo, data, floats * sizeof(float), 0);
+            }
+        }
+    }
+
+    /// <summary>Without the lit shader: Raylib's default shader, one call per object, colour only.</summary>
+    private void SubmitPlain(in CameraView view, RenderStats stats)
+    {
+        var plain = Rlgl.GetShaderIdDefault();
+        var locations = Rlgl.GetShaderLocsDefault();
+        Rlgl.EnableShader(plain);
+        stats.ProgramBinds++;
+        var mvp = locations[(int)ShaderLocationIndex.MatrixMvp];
+        var diffuse = locations[(int)ShaderLocationIndex.ColorDiffuse];
+        for (var g = 0; g < GroupCount; g++)
+        {
+            var group = groups[g];
+            ref readonly var material = ref materials[group.Material];
+            ApplyBlend(material.Blend, plain);
+            ApplyCulling(material.Culling);
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(material.Texture is { IsUploaded: true } t ? t.Id : Rlgl.GetTextureIdDefault());
+            stats.TextureBinds++;
+            for (var k = 0; k < group.Count; k++)
+            {
+                var item = order[group.Start + k];
+                var mesh = meshes[item];
+                if (!mesh.IsUploaded)
+                    continue;
+                LitProgram.SetMatrix(mvp, worlds[item] * view.ViewProjection);
+                LitProgram.SetVec4(diffuse, material.BaseColor * colors[item]);
+                DrawSingle(mesh, stats);
+            }
+        }
+    }
+
+    private static void ApplyBlend(SurfaceBlend blend, uint program)
+    {
+        // A blend change makes rlgl flush its own batch, which leaves no program bound.
+        Rlgl.SetBlendMode(blend == SurfaceBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
+        Rlgl.EnableShader(program);
+        if (blend == SurfaceBlend.Opaque)
+            Rlgl.EnableDepthMask();
+        else
+            Rlgl.DisableDepthMask();
+    }
+
+    private void ApplyCulling(FaceCulling culling)
+    {
+        if (culling == FaceCulling.None)
+        {
+            Rlgl.DisableBackfaceCulling();
+            return;
+        }
+        Rlgl.EnableBackfaceCulling();
+        // rlgl: 0 culls OpenGL front faces, 1 back faces.
+        var cullGlBack = (culling == FaceCulling.Back) != ClockwiseFrontFaces;
+        Rlgl.SetCullFace(cullGlBack ? 1 : 0);
+    }
+
+    private static void RestoreState()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableShader();
+        Rlgl.DisableTexture();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
+    }
+
+    private void Grow()
+    {
+        var size = meshes.Length * 2;
+        Array.Resize(ref meshes, size);
+        Array.Resize(ref materialOf, size);
+        Array.Resize(ref worlds, size);
+        Array.Resize(ref colors, size);
+        Array.Resize(ref layers, size);
+        Array.Resize(ref keys, size);
+        Array.Resize(ref order, size);
+        Array.Resize(ref groups, size);
+        Array.Resize(ref instanceBase, size);
+    }
+}

@@ -1,0 +1,189 @@
+using Raylib_cs;
+using Steelhaven.Engine;
+
+namespace Steelhaven.Desktop.Graphics;
+
+/// <summary>
+/// The world's surface shader in two programs built from one source: <see cref="Single"/> takes the model matrix and
+/// tint as uniforms, <see cref="Instanced"/> reads them per instance from vertex attributes. Lighting is done in
+/// linear space and tone-mapped once at the end; when compilation fails, <see cref="IsValid"/> is false and the
+/// batcher draws with Raylib's default shader instead.
+/// </summary>
+public sealed class LitShader : IDisposable
+{
+    /// <summary>First of the four attribute slots holding the per-instance model matrix (one column each).</summary>
+    public const int InstanceMatrixLocation = 10;
+
+    public const int InstanceColorLocation = 14;
+
+    /// <summary>Floats per instance in the instance buffer: a 4×4 matrix and an RGBA tint.</summary>
+    public const int InstanceFloats = 20;
+
+    /// <summary>Shared by every shader that ends a colour on screen, so the sky and the world match at the horizon.</summary>
+    internal const string ToneMapGlsl = """
+        uniform float uExposure;
+        vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+        vec3 toScreen(vec3 x)
+        {
+            x *= uExposure;
+            // A filmic curve keeps bright sunlit faces from clipping flat.
+            vec3 m = (x * (2.51 * x + 0.03)) / (x * (2.43 * x + 0.59) + 0.14);
+            return pow(clamp(m, 0.0, 1.0), vec3(1.0 / 2.2));
+        }
+        """;
+
+    public const string VertexSource = """
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 3) in vec4 vertexColor;
+        #ifdef INSTANCED
+        layout(location = 10) in mat4 instanceModel;
+        layout(location = 14) in vec4 instanceColor;
+        #else
+        uniform mat4 uModel;
+        uniform vec4 uColor;
+        #endif
+        uniform mat4 uViewProj;
+        uniform vec4 uTiling;
+        out vec3 vWorldPos;
+        out vec3 vNormal;
+        out vec2 vUv;
+        out vec4 vColor;
+        void main()
+        {
+        #ifdef INSTANCED
+            mat4 model = instanceModel;
+            vec4 tint = instanceColor;
+        #else
+            mat4 model = uModel;
+            vec4 tint = uColor;
+        #endif
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            // Cofactor matrix: the inverse transpose up to scale, right under non-uniform scale and mirroring.
+            vec3 c0 = model[0].xyz;
+            vec3 c1 = model[1].xyz;
+            vec3 c2 = model[2].xyz;
+            float mirror = dot(c0, cross(c1, c2)) < 0.0 ? -1.0 : 1.0;
+            vNormal = mat3(cross(c1, c2), cross(c2, c0), cross(c0, c1)) * vertexNormal * mirror;
+            vWorldPos = world.xyz;
+            vUv = vertexTexCoord * uTiling.xy + uTiling.zw;
+            vColor = vertexColor * tint;
+            gl_Position = uViewProj * world;
+        }
+        """;
+
+    public const string FragmentSource = """
+        in vec3 vWorldPos;
+        in vec3 vNormal;
+        in vec2 vUv;
+        in vec4 vColor;
+        uniform sampler2D uAlbedo;
+        uniform vec4 uBaseColor;
+        uniform vec3 uEmission;
+        uniform vec4 uSurface;
+        uniform vec3 uCameraPos;
+        uniform vec3 uSunDir;
+        uniform vec3 uSunColor;
+        uniform vec3 uSkyAmbient;
+        uniform vec3 uGroundAmbient;
+        uniform vec4 uPointPos[4];
+        uniform vec4 uPointColor[4];
+        uniform int uPointCount;
+        uniform vec3 uFogColor;
+        uniform vec4 uFog;
+        out vec4 finalColor;
+        vec3 highlight(vec3 n, vec3 l, vec3 v, float ndl)
+        {
+            float power = max(uSurface.y, 1.0);
+            // (n + 8) / 8π keeps a tight highlight about as bright overall as a broad one.
+            float norm = (power + 8.0) * 0.0398;
+            return vec3(pow(max(dot(n, normalize(l + v)), 0.0), power) * norm * uSurface.x * ndl);
+        }
+        void main()
+        {
+            vec4 base = uBaseColor * vColor * texture(uAlbedo, vUv);
+            if (base.a < uSurface.z)
+                discard;
+            vec3 albedo = toLinear(base.rgb);
+            vec3 color = albedo;
+            if (uSurface.w < 0.5)
+            {
+                vec3 n = normalize(vNormal);
+                vec3 v = normalize(uCameraPos - vWorldPos);
+                vec3 l = -uSunDir;
+                float ndl = max(dot(n, l), 0.0);
+                vec3 light = mix(uGroundAmbient, uSkyAmbient, n.y * 0.5 + 0.5) + uSunColor * ndl;
+                vec3 spec = uSunColor * highlight(n, l, v, ndl);
+                for (int i = 0; i < 4; i++)
+                {
+                    if (i >= uPointCount)
+                        break;
+                    vec3 toLight = uPointPos[i].xyz - vWorldPos;
+                    float d = length(toLight);
+                    vec3 pl = toLight / max(d, 1e-4);
+                    float x = clamp(d / uPointPos[i].w, 0.0, 1.0);
+                    float fade = (1.0 - x * x) * (1.0 - x * x) / (1.0 + d * d * 0.25);
+                    float pndl = max(dot(n, pl), 0.0);
+                    light += uPointColor[i].rgb * (pndl * fade);
+                    spec += uPointColor[i].rgb * highlight(n, pl, v, pndl) * fade;
+                }
+                color = albedo * light + spec;
+            }
+            color += uEmission;
+            if (uFog.x > 0.5)
+            {
+                float d = length(uCameraPos - vWorldPos);
+                float clear = uFog.x < 1.5 ? clamp((uFog.w - d) / max(uFog.w - uFog.z, 1e-3), 0.0, 1.0)
+                    : uFog.x < 2.5 ? exp(-uFog.y * d)
+                    : exp(-(uFog.y * d) * (uFog.y * d));
+                color = mix(uFogColor, color, clear);
+            }
+            finalColor = vec4(toScreen(color), base.a);
+        }
+        """;
+
+    private LitShader(LitProgram single, LitProgram instanced)
+    {
+        Single = single;
+        Instanced = instanced;
+    }
+
+    public LitProgram Single { get; }
+
+    public LitProgram Instanced { get; }
+
+    public bool IsValid => Single.IsValid && Instanced.IsValid;
+
+    /// <summary>Compiles both programs; needs an open window. A failure is logged once and leaves <see cref="IsValid"/> false.</summary>
+    public static LitShader Load() => Load(VertexSource, FragmentSource);
+
+    /// <summary>Compiles from other sources with the same interface (lets a broken shader be tried).</summary>
+    public static LitShader Load(string vertexSource, string fragmentSource)
+    {
+        var single = LitProgram.Compile("#version 330\n" + vertexSource, "#version 330\n" + ToneMapGlsl + fragmentSource);
+        var instanced = LitProgram.Compile("#version 330\n#define INSTANCED\n" + vertexSource, "#version 330\n" + ToneMapGlsl + fragmentSource);
+        var shader = new LitShader(single, instanced);
+        if (!shader.IsValid)
+            Debug.LogError("The lit shader did not compile (see the OpenGL log above); drawing the world with Raylib's plain shader.");
+        return shader;
+    }
+
+    public void Dispose()
+    {
+        Single.Dispose();
+        Instanced.Dispose();
+    }
+
+    /// <summary>Compiles a shader pair, returning null (and logging) on failure.</summary>
+    internal static Shader? CompileOrNull(string vertex, string fragment, string what)
+    {
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            Debug.LogError($"The {what} shader did not compile (see the OpenGL log above); it will not be drawn.");
+            return null;
+        }
+        return shader;
+    }
+}

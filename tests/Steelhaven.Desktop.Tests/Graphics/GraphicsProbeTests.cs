@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+
+namespace Steelhaven.Desktop.Tests.Graphics;
+
+/// <summary>Draws the probe yard on a virtual screen and looks at the picture.</summary>
+public sealed class GraphicsProbeTests
+{
+    [Fact]
+    public void TheProbeSceneShowsASkyGradientALitBoxAndOneInstancedDrawForTheCrates()
+    {
+        using var folder = new TempFolder();
+        var shot = Path.Combine(folder.Path, "probe.png");
+        var output = RunProbe(shot);
+        Assert.Contains("shader valid True, sky valid True", output);
+        Assert.Contains("(instanced 1 with 200 objects)", output);
+        Assert.True(File.Exists(shot), output);
+
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+            var colours = new HashSet<int>();
+            for (var y = 0; y < 720; y += 9)
+            {
+                for (var x = 0; x < 1280; x += 9)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    colours.Add(c.R >> 3 << 10 | c.G >> 3 << 5 | c.B >> 3);
+                }
+            }
+            Assert.True(colours.Count > 200, $"only {colours.Count} colours: a blank or flat picture");
+
+            // Sky: blue at the top, paler towards the horizon.
+            var top = Average(image, 640, 8);
+            var lower = Average(image, 640, 150);
+            Assert.True(top.B > top.R + 40, $"top of the sky {top} is not blue");
+            Assert.True(lower.R > top.R + 12 && lower.G > top.G + 8, $"no gradient: top {top}, lower {lower}");
+
+            var lit = Average(image, Point(output, "lit"));
+            var shadowed = Average(image, Point(output, "shadowed"));
+            Assert.True(Luma(lit) > Luma(shadowed) * 1.25f + 10f, $"sunlit face {lit} not brighter than the shaded one {shadowed}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [Fact]
+    public void AShaderThatDoesNotCompileIsReportedOnceAndTheWorldIsStillDrawnPlain()
+    {
+        using var folder = new TempFolder();
+        var shot = Path.Combine(folder.Path, "plain.png");
+        var output = RunProbe(shot, "broken-shader");
+        Assert.Single(output.Split('\n'), l => l.Contains("lit shader did not compile", StringComparison.Ordinal));
+        Assert.Contains("shader valid False", output);
+        Assert.Contains("(instanced 0 with 0 objects)", output);
+
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            // Raylib's plain shader shows the box's own colour (0.42, 0.47, 0.52) on every face, unlit.
+            foreach (var face in new[] { "lit", "shadowed" })
+            {
+                var c = Average(image, Point(output, face));
+                Assert.True(Math.Abs(c.R - 107) < 8 && Math.Abs(c.G - 120) < 8 && Math.Abs(c.B - 133) < 8, $"{face} face is {c}");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static string RunProbe(string shot, params string[] extra)
+    {
+        var psi = new ProcessStartInfo("xvfb-run")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "Steelhaven.GraphicsProbe.dll"), shot, "6" }.Concat(extra))
+            psi.ArgumentList.Add(a);
+        using var process = Process.Start(psi)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the graphics probe did not finish: " + stdout.Result + stderr.Result);
+        }
+        var output = stdout.Result + stderr.Result;
+        Assert.True(process.ExitCode == 0, output);
+        return output;
+    }
+
+    private static (int X, int Y) Point(string output, string name)
+    {
+        var line = output.Split('\n').Single(l => l.StartsWith(name + " ", StringComparison.Ordinal)).Split(' ');
+        return (int.Parse(line[1], CultureInfo.InvariantCulture), int.Parse(line[2], CultureInfo.InvariantCulture));
+    }
+
+    private static (int R, int G, int B) Average(Image image, (int X, int Y) at) => Average(image, at.X, at.Y);
+
+    /// <summary>Mean colour of the 9×9 pixels around a point, so one stray pixel decides nothing.</summary>
+    private static (int R, int G, int B) Average(Image image, int cx, int cy)
+    {
+        int r = 0, g = 0, b = 0;
+        for (var y = cy - 4; y <= cy + 4; y++)
+        {
+            for (var x = cx - 4; x <= cx + 4; x++)
+            {
+                var c = Raylib.GetImageColor(image, Math.Clamp(x, 0, image.Width - 1), Math.Clamp(y, 0, image.Height - 1));
+                r += c.R;
+                g += c.G;
+                b += c.B;
+            }
+        }
+        return (r / 81, g / 81, b / 81);
+    }
+
+    private static float Luma((int R, int G, int B) c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
+}
