@@ -5,6 +5,7 @@ namespace Steelhaven.Content;
 /// <summary>The game's named layers: who collides with what, and what each camera draws.</summary>
 public static class GameLayers
 {
+    public const int Water = 4;
     public const int Player = 8;
     public const int Enemy = 9;
     public const int Gun = 10;

@@ -94,7 +94,6 @@ public sealed class FigureBuilder
         go.transform.localScale = size;
         go.AddComponent<MeshFilter>().mesh = mesh;
         var r = go.AddComponent<MeshRenderer>();
-        r.mesh = mesh;
         r.sharedMaterial = Paint(color);
         if (zone is not null)
         {

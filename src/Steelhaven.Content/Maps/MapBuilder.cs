@@ -22,7 +22,8 @@ public sealed class MapBuilder(Palette palette)
 
     private void Block(MapBlock block, Transform parent)
     {
-        var go = new GameObject(block.Name) { tag = block.Surface, layer = GameLayers.Level };
+        // Water is solid to bodies but no ground to walk on, so it stays out of the level's layer.
+        var go = new GameObject(block.Name) { tag = block.Surface, layer = block.Surface == "water" ? GameLayers.Water : GameLayers.Level };
         go.transform.SetParent(parent, false);
         go.transform.localPosition = block.Center;
         go.transform.localRotation = Quat.Euler(0f, block.Yaw, 0f);
@@ -47,7 +48,6 @@ public sealed class MapBuilder(Palette palette)
     {
         go.AddComponent<MeshFilter>().mesh = mesh;
         var r = go.AddComponent<MeshRenderer>();
-        r.mesh = mesh;
         r.sharedMaterial = palette[look];
     }
 
