@@ -1,0 +1,132 @@
+using System.Numerics;
+using Steelhaven.Engine;
+using Steelhaven.Game;
+
+namespace Steelhaven.Content;
+
+/// <summary>
+/// The level's interface: the labels and counters, health read-out, banners and warning overlays on the first
+/// layer, and the touch controls on the second.
+/// </summary>
+public sealed class GameplayHud(GameManager gm, playercontroller player, TimerController timer)
+{
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopCentre = new(0.5f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 BottomLeft = new(0f, 0f);
+
+    public void Build()
+    {
+        var overlays = UiKit.Canvas("Overlays", 0);
+        // The hurt tint and the low-health warning sit under everything and never take the pointer.
+        player.DamageColor = UiKit.Image(UiKit.Fill(overlays, "DamageColor"), new Color(0.6f, 0f, 0f, 0f));
+        var danger = UiKit.Fill(overlays, "dangerpanel");
+        UiKit.Image(danger, new Color(0.75f, 0.05f, 0.05f, 0.22f));
+        UiKit.Label(danger, "warning", "LOW HEALTH", 26, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(400f, 40f), color: new Color(1f, 0.85f, 0.85f, 1f));
+        danger.gameObject.SetActive(false);
+        gm.dangerpanel = danger.gameObject;
+
+        var hud = UiKit.Canvas("canvas1", 10);
+        gm.canvas1 = hud.gameObject;
+        Labels(hud);
+        Counters(hud);
+        Health(hud);
+        Banners(hud);
+        Crosshair(hud);
+
+        var controls = UiKit.Canvas("canvas2", 20);
+        gm.canvas2 = controls.gameObject;
+        var touch = UiKit.Fill(controls, "touchControlsRoot");
+        gm.touchControlsRoot = touch.gameObject;
+        gm.AutoShootToggle = AutoShoot(touch);
+        Objective(hud);
+
+        var timerDisplay = UiKit.Label(hud, "timer", "", 22, TopRight, new Vector2(-24f, -70f), new Vector2(160f, 30f), TextAnchor.MiddleRight);
+        timer.TimerObject = timerDisplay.gameObject;
+        timerDisplay.gameObject.SetActive(false);
+    }
+
+    private void Labels(Canvas hud)
+    {
+        var box = UiKit.Rect(hud, "level box", TopLeft, new Vector2(20f, -18f), new Vector2(260f, 64f));
+        UiKit.Image(box, UiKit.PanelDark);
+        UiKit.Label(box, "level caption", "LEVEL", 16, new Vector2(0f, 1f), new Vector2(14f, -6f), new Vector2(80f, 24f), TextAnchor.MiddleLeft, color: UiKit.Accent);
+        gm.lvlTxt = UiKit.Label(box, "lvlTxt", "1", 26, new Vector2(0f, 1f), new Vector2(84f, -4f), new Vector2(80f, 28f), TextAnchor.MiddleLeft);
+        gm.modeTxt = UiKit.Label(box, "modeTxt", "", 18, new Vector2(0f, 0f), new Vector2(14f, 6f), new Vector2(240f, 26f), TextAnchor.MiddleLeft, bold: false);
+    }
+
+    private void Counters(Canvas hud)
+    {
+        var box = UiKit.Rect(hud, "counters", TopCentre, new Vector2(0f, -18f), new Vector2(300f, 52f));
+        UiKit.Image(box, UiKit.PanelDark);
+        UiKit.Label(box, "kills caption", "KILLS", 14, new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(60f, 24f), TextAnchor.MiddleLeft, color: UiKit.Accent);
+        gm.BodyCountsText = UiKit.Label(box, "BodyCountsText", "00/00", 24, new Vector2(0f, 0.5f), new Vector2(66f, 0f), new Vector2(80f, 30f), TextAnchor.MiddleLeft);
+        UiKit.Label(box, "heads caption", "HEADSHOTS", 14, new Vector2(0.5f, 0.5f), new Vector2(4f, 0f), new Vector2(90f, 24f), TextAnchor.MiddleLeft, color: UiKit.Accent);
+        gm.HeadShotsCountText = UiKit.Label(box, "HeadShotsCountText", "00/00", 24, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(70f, 30f), TextAnchor.MiddleRight);
+    }
+
+    private void Health(Canvas hud)
+    {
+        var box = UiKit.Rect(hud, "health", BottomLeft, new Vector2(20f, 20f), new Vector2(300f, 44f));
+        UiKit.Image(box, UiKit.PanelDark);
+        UiKit.Label(box, "plus", "+", 30, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(30f, 40f), TextAnchor.MiddleLeft, color: new Color(0.9f, 0.25f, 0.2f, 1f));
+        var back = UiKit.Rect(box, "bar back", new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(190f, 16f));
+        UiKit.Image(back, new Color(0.2f, 0.2f, 0.2f, 0.9f));
+        var bar = UiKit.Fill(back, "HealthBar");
+        var fill = UiKit.Image(bar, new Color(0.36f, 0.82f, 0.3f, 1f));
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 1f;
+        player.HealthBar = fill;
+        player.healthtext = UiKit.Label(box, "healthtext", "100", 22, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(56f, 30f), TextAnchor.MiddleRight);
+    }
+
+    private void Banners(Canvas hud)
+    {
+        var headShot = UiKit.Label(hud, "HeadShotObj", "HEADSHOT!", 44, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(500f, 60f), color: new Color(1f, 0.3f, 0.2f, 1f));
+        headShot.gameObject.SetActive(false);
+        gm.HeadShotObj = headShot.gameObject;
+        var boss = UiKit.Rect(hud, "Bosslvltxt", Centre, new Vector2(0f, 120f), new Vector2(560f, 90f));
+        UiKit.Image(boss, new Color(0.45f, 0.04f, 0.04f, 0.85f));
+        UiKit.Label(boss, "caption", "BOSS LEVEL", 48, Centre, Vector2.Zero, new Vector2(540f, 80f));
+        boss.gameObject.SetActive(false);
+        gm.Bosslvltxt = boss.gameObject;
+        var alert = UiKit.Rect(hud, "alertpanel", Centre, new Vector2(0f, 120f), new Vector2(640f, 90f));
+        UiKit.Image(alert, new Color(0.1f, 0.1f, 0.1f, 0.85f));
+        UiKit.Label(alert, "caption", "WARNING: THE BOSS IS COMING", 34, Centre, Vector2.Zero, new Vector2(620f, 80f), color: new Color(1f, 0.35f, 0.25f, 1f));
+        alert.gameObject.SetActive(false);
+        gm.alertpanel = alert.gameObject;
+    }
+
+    private static void Crosshair(Canvas hud)
+    {
+        var colour = new Color(1f, 1f, 1f, 0.85f);
+        UiKit.Image(UiKit.Rect(hud, "crosshair h", Centre, Vector2.Zero, new Vector2(22f, 2f)), colour);
+        UiKit.Image(UiKit.Rect(hud, "crosshair v", Centre, Vector2.Zero, new Vector2(2f, 22f)), colour);
+    }
+
+    private static Toggle AutoShoot(RectTransform touch)
+    {
+        var rt = UiKit.Rect(touch, "AutoShootToggle", TopRight, new Vector2(-24f, -18f), new Vector2(150f, 40f));
+        var back = UiKit.Image(rt, UiKit.PanelDark, blocksPointer: true);
+        var mark = UiKit.Image(UiKit.Rect(rt, "check", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(24f, 24f)), UiKit.Accent);
+        UiKit.Label(rt, "caption", "AUTO FIRE", 16, new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(100f, 30f), TextAnchor.MiddleRight);
+        var toggle = rt.gameObject.AddComponent<Toggle>();
+        toggle.targetGraphic = back;
+        toggle.graphic = mark;
+        return toggle;
+    }
+
+    private void Objective(Canvas hud)
+    {
+        var panel = UiKit.Rect(hud, "objectivePanel", Centre, new Vector2(0f, 40f), new Vector2(520f, 180f));
+        UiKit.Image(panel, UiKit.PanelDark, blocksPointer: true);
+        UiKit.Label(panel, "title", "OBJECTIVE", 26, TopCentre, new Vector2(0f, -12f), new Vector2(480f, 36f), color: UiKit.Accent);
+        UiKit.Label(panel, "text", "Eliminate the enemy squads before they overrun the area.", 20, Centre, new Vector2(0f, 8f), new Vector2(480f, 60f), bold: false);
+        var ok = UiKit.Button(panel, "okBtn", "OK", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(140f, 42f), UiKit.Accent);
+        ok.onClick.AddPersistentListener(panel.gameObject, "SetActive", false);
+        panel.gameObject.SetActive(false);
+        gm.objectivePanel = panel.gameObject;
+    }
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Steelhaven.Engine;
+using Steelhaven.Game;
+
+namespace Steelhaven.Content;
+
+/// <summary>
+/// The gameplay scene: the four maps with their skies, start and spawn points, the player rig, the level
+/// controller with its tables and templates, and the level's interface.
+/// </summary>
+public sealed class GameplayScene
+{
+    private readonly Palette palette = new();
+    private readonly SoundBank sounds = new();
+    private readonly FigureBuilder figures = new();
+
+    public static void Build(Scene scene) => new GameplayScene().BuildAll();
+
+    private void BuildAll()
+    {
+        GameLayers.Name();
+        Lighting();
+        var layouts = new[] { ShipyardLayout.Create(), SimpleMaps.TerroristBase(), SimpleMaps.Containers(), SimpleMaps.BlackOps() };
+        var manager = new GameObject("GameManager");
+        var gm = manager.AddComponent<GameManager>();
+        // The controller's own sources: level music, then button clicks.
+        var music = manager.AddComponent<AudioSource>();
+        music.clip = sounds.Music;
+        music.loop = true;
+        music.playOnAwake = false;
+        music.volume = 0.35f;
+        var click = manager.AddComponent<AudioSource>();
+        click.clip = sounds.ButtonClick;
+        click.playOnAwake = false;
+
+        var maps = new GameObject("Maps");
+        var positions = new GameObject("PlayerPositions");
+        var spawns = new GameObject("EnemySpawns");
+        var builder = new MapBuilder(palette);
+        foreach (var layout in layouts)
+        {
+            var map = builder.BuildGeometry(layout, maps.transform);
+            var nav = map.AddComponent<LevelNavigation>();
+            nav.layerMask = 1 << GameLayers.Level;
+            map.SetActive(false);
+            gm.Maps.Add(map);
+            gm.ModesPlayerPositions.Add(MapBuilder.StartPoints(layout, positions.transform).transform);
+            gm.ModesEnemySpawnObjects.Add(SpawnPoints(layout, spawns.transform));
+        }
+        gm.curntPlayerSpwanPoint = gm.ModesPlayerPositions[3].GetChild(0).gameObject;
+        gm.SkyBoxes.AddRange(Skies());
+        gm.skyboxRotate = 0.6f;
+        gm.LevelEnemies.AddRange(LevelTables.LevelEnemies);
+        gm.LevelHeadShotsCount.AddRange(LevelTables.LevelHeadShotsCount);
+        gm.LevelTime.AddRange(LevelTables.LevelTime);
+
+        var enemies = new EnemyTemplates(figures);
+        gm.TerroristEnemyTemplates.Add(enemies.Fighter(FigureLook.DesertFighter));
+        gm.TerroristEnemyTemplates.Add(enemies.Fighter(FigureLook.BlackOps));
+        gm.TerroristEnemyTemplates.Add(enemies.Fighter(FigureLook.Militia));
+        gm.TerroristEnemyTemplates.Add(enemies.Zombie());
+        // Spawned enemies face the way the player starts looking from, down the map toward the gate.
+        gm.ZombieEnemyTemplate = new Prefab("zombie facing", () => new GameObject("zombie facing")) { rotation = Quat.Euler(0f, 180f, 0f) };
+        gm.bossTemplateLvl7 = enemies.Boss();
+
+        var player = PlayerRig(gm);
+        var timer = new GameObject("Timer").AddComponent<TimerController>();
+        new GameplayHud(gm, player, timer).Build();
+    }
+
+    private static void Lighting()
+    {
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = Quat.Euler(48f, -35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.type = LightType.Directional;
+        light.color = new Color(1f, 0.95f, 0.86f);
+        light.intensity = 1.15f;
+        RenderSettings.sun = light;
+        RenderSettings.ambientLight = new Color(0.46f, 0.5f, 0.56f);
+        RenderSettings.fog = true;
+        RenderSettings.fogMode = FogMode.Exponential;
+        RenderSettings.fogDensity = 0.0045f;
+        RenderSettings.fogColor = new Color(0.72f, 0.78f, 0.84f);
+    }
+
+    private static IEnumerable<Material> Skies()
+    {
+        var sunDirection = Vector3.Normalize(new Vector3(0.4f, 0.55f, 0.6f));
+        yield return Material.ProceduralSky(new Color(0.25f, 0.45f, 0.75f), new Color(0.78f, 0.84f, 0.9f), new Color(0.35f, 0.38f, 0.4f), sunDirection, "harbour sky");
+        yield return Material.ProceduralSky(new Color(0.42f, 0.55f, 0.72f), new Color(0.93f, 0.84f, 0.68f), new Color(0.55f, 0.47f, 0.36f), sunDirection, "desert sky");
+        yield return Material.ProceduralSky(new Color(0.32f, 0.38f, 0.48f), new Color(0.7f, 0.72f, 0.74f), new Color(0.3f, 0.3f, 0.32f), sunDirection, "overcast sky");
+        yield return Material.ProceduralSky(new Color(0.06f, 0.08f, 0.16f), new Color(0.35f, 0.28f, 0.35f), new Color(0.08f, 0.08f, 0.1f), sunDirection, "dusk sky");
+    }
+
+    private static GameObject SpawnPoints(MapLayout layout, Transform parent)
+    {
+        var root = new GameObject($"{layout.Name} spawn points");
+        root.transform.SetParent(parent, false);
+        for (var i = 0; i < layout.SpawnPoints.Count; i++)
+        {
+            var p = new GameObject($"spawn {i}");
+            p.transform.SetParent(root.transform, false);
+            p.transform.position = layout.SpawnPoints[i];
+        }
+        root.AddComponent<SpawnPointsGetter>();
+        root.SetActive(false);
+        return root;
+    }
+
+    private playercontroller PlayerRig(GameManager gm)
+    {
+        var player = new GameObject("Player") { tag = "Player", layer = GameLayers.Player };
+        var capsule = player.AddComponent<CharacterController>();
+        capsule.height = 2f;
+        capsule.radius = 0.4f;
+        capsule.center = new Vector3(0f, 1f, 0f);
+        capsule.stepOffset = 0.4f;
+
+        var head = new GameObject("Head") { layer = GameLayers.Player };
+        head.transform.SetParent(player.transform, false);
+        var headAnimator = head.AddComponent<Animator>();
+        headAnimator.controller = new AnimatorController("head").Bob(new BobMotion("speed", "grounded"));
+        var shake = new GameObject("Shake") { layer = GameLayers.Player };
+        shake.transform.SetParent(head.transform, false);
+        shake.AddComponent<camerashake>();
+
+        var view = new GameObject("Main Camera") { tag = "MainCamera", layer = GameLayers.Player };
+        view.transform.SetParent(shake.transform, false);
+        view.transform.localPosition = new Vector3(0f, 1.75f, 0f);
+        var camera = view.AddComponent<Camera>();
+        camera.fieldOfView = 60f;
+        camera.nearClipPlane = 0.05f;
+        camera.farClipPlane = 600f;
+        camera.cullingMask = GameLayers.WorldMask;
+        view.AddComponent<AudioListener>();
+        view.AddComponent<camerarotate>();
+
+        var gunView = new GameObject("Gun Camera") { layer = GameLayers.Gun };
+        gunView.transform.SetParent(view.transform, false);
+        var gunCamera = gunView.AddComponent<Camera>();
+        gunCamera.depth = 1f;
+        gunCamera.clearFlags = CameraClearFlags.Depth;
+        gunCamera.cullingMask = 1 << GameLayers.Gun;
+        gunCamera.fieldOfView = 50f;
+        gunCamera.nearClipPlane = 0.01f;
+        gunCamera.farClipPlane = 10f;
+        var weaponRoot = new GameObject("weaponroot") { layer = GameLayers.Gun };
+        weaponRoot.transform.SetParent(gunView.transform, false);
+        var weaponAnimator = weaponRoot.AddComponent<Animator>();
+        weaponAnimator.controller = new AnimatorController("weapon").Bob(new BobMotion("speed", "grounded"));
+
+        var feet = player.AddComponent<AudioSource>();
+        feet.playOnAwake = false;
+        feet.volume = 0.5f;
+        var voice = player.AddComponent<AudioSource>();
+        voice.playOnAwake = false;
+        player.AddComponent<playerrotate>();
+        player.AddComponent<weaponselector>();
+        var pc = player.AddComponent<playercontroller>();
+        pc.mycamera = view.transform;
+        pc.recoilCamera = view.transform;
+        pc.head = head.transform;
+        pc.weaponroot = weaponRoot.transform;
+        pc.myAudioSource = feet;
+        pc.myAudioSource2 = voice;
+        pc.walkloop = sounds.WalkLoop;
+        pc.runloop = sounds.RunLoop;
+        pc.crouchloop = sounds.CrouchLoop;
+        pc.climbloop = sounds.ClimbLoop;
+        pc.jumpclip = sounds.Jump;
+        pc.landclip = sounds.Land;
+        pc.hurtsounds = sounds.Hurt;
+        pc.mask = 1 << GameLayers.Level;
+        pc.maxhitpoints = 100f;
+        pc.hitpoints = 100f;
+        pc.regen = 1.5f;
+        pc.falldamage = 10f;
+        pc.falltreshold = 1.2f;
+        pc.jumpHeight = 6.5f;
+        pc.jumpinterval = 0.9f;
+        pc.normalspeed = 4f;
+        pc.runspeed = 7f;
+        pc.crouchspeed = 1.8f;
+        player.SetActive(false);
+        gm.Player = player.transform;
+        return pc;
+    }
+}
