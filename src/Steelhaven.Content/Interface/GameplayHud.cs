@@ -40,6 +40,7 @@ public sealed class GameplayHud(GameManager gm, playercontroller player, TimerCo
         var touch = UiKit.Fill(controls, "touchControlsRoot");
         gm.touchControlsRoot = touch.gameObject;
         gm.AutoShootToggle = AutoShoot(touch);
+        TouchControls(touch);
         Objective(hud);
 
         var timerDisplay = UiKit.Label(hud, "timer", "", 22, TopRight, new Vector2(-24f, -70f), new Vector2(160f, 30f), TextAnchor.MiddleRight);
@@ -116,6 +117,51 @@ public sealed class GameplayHud(GameManager gm, playercontroller player, TimerCo
         toggle.targetGraphic = back;
         toggle.graphic = mark;
         return toggle;
+    }
+
+    /// <summary>The stick, the look pad and the action buttons; the pad lies under the buttons on the right half.</summary>
+    private void TouchControls(RectTransform touch)
+    {
+        var padArea = UiKit.Rect(touch, "look pad", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(640f, 720f));
+        var padImage = UiKit.Image(padArea, new Color(0f, 0f, 0f, 0f), blocksPointer: true);
+        var pad = padArea.gameObject.AddComponent<Button>();
+        pad.targetGraphic = padImage;
+        padArea.gameObject.AddComponent<TouchPad>().sensitivity = 0.12f;
+        padArea.gameObject.AddComponent<UiTouchControl>();
+
+        var stickArea = UiKit.Rect(touch, "move stick", BottomLeft, new Vector2(70f, 90f), new Vector2(190f, 190f));
+        var ring = UiKit.Image(stickArea, new Color(1f, 1f, 1f, 0.12f), blocksPointer: true);
+        UiKit.Image(UiKit.Rect(stickArea, "knob", Centre, Vector2.Zero, new Vector2(70f, 70f)), new Color(1f, 1f, 1f, 0.35f));
+        var stickButton = stickArea.gameObject.AddComponent<Button>();
+        stickButton.targetGraphic = ring;
+        stickArea.gameObject.AddComponent<TouchJoystick>().radius = 95f;
+        stickArea.gameObject.AddComponent<UiTouchControl>();
+
+        var fire = Action(touch, "FireButton", "FIRE", "Fire1", new Vector2(-150f, 150f), 110f);
+        fire.tag = "FireButton";
+        gm.zoomBtn = Action(touch, "zoomBtn", "AIM", "Aim", new Vector2(-280f, 240f), 70f);
+        Action(touch, "jumpBtn", "JUMP", "Jump", new Vector2(-40f, 280f), 70f);
+        Action(touch, "crouchBtn", "CROUCH", "Crouch", new Vector2(-40f, 60f), 70f);
+        gm.reloadBtn = Action(touch, "reloadBtn", "RELOAD", "Reload", new Vector2(-290f, 90f), 70f);
+        gm.bombBtn = Action(touch, "bombBtn", "GRENADE", "ThrowGrenade", new Vector2(-160f, 330f), 64f);
+        Action(touch, "meleeBtn", "MELEE", "Melee", new Vector2(-40f, 170f), 64f);
+        var grenades = UiKit.Label(gm.bombBtn.GetComponent<RectTransform>()!, "gernadeText", "1", 16, new Vector2(1f, 1f), new Vector2(6f, 6f), new Vector2(30f, 24f), color: UiKit.Accent);
+        gm.gernadeText = grenades.gameObject;
+        var offer = UiKit.Button(touch, "gernadeBtn", "+1 GRENADE", new Vector2(1f, 1f), new Vector2(-200f, -18f), new Vector2(150f, 40f), UiKit.Accent);
+        offer.gameObject.SetActive(false);
+        gm.gernadeBtn = offer.gameObject;
+    }
+
+    private static GameObject Action(RectTransform touch, string name, string caption, string buttonName, Vector2 fromBottomRight, float size)
+    {
+        var rt = UiKit.Rect(touch, name, new Vector2(1f, 0f), new Vector2(-fromBottomRight.X + size * 0.5f, fromBottomRight.Y - size * 0.5f), new Vector2(size, size));
+        var face = UiKit.Image(rt, new Color(1f, 1f, 1f, 0.18f), blocksPointer: true);
+        UiKit.Label(rt, "caption", caption, (int)(size * 0.2f), Centre, Vector2.Zero, new Vector2(size, size * 0.5f));
+        var button = rt.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        rt.gameObject.AddComponent<TouchButton>().buttonName = buttonName;
+        rt.gameObject.AddComponent<UiTouchControl>();
+        return rt.gameObject;
     }
 
     private void Objective(Canvas hud)
