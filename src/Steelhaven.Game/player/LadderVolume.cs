@@ -51,5 +51,10 @@ public sealed class LadderVolume : Behaviour
         var climbing = height < top - 0.3f;
         inside.ladderposition = climbing ? foot.position + Vec3.Up * height - facing * 0.45f : inside.transform.position;
         inside.climbdirection = climbing ? Vec3.Up : Vector3.Normalize(facing + Vec3.Up * 0.4f);
+        // The climb only runs off the ground: pushing toward the ladder from its foot lifts the player onto it.
+        var controller = inside.Controller;
+        if (climbing && controller is { isGrounded: true } && TouchControls.GetAxisRaw("Vertical") > 0.1f
+            && Vector3.Dot(Vec3.Flat(inside.transform.forward), facing) > 0.5f)
+            controller.Move(Vec3.Up * 0.15f);
     }
 }
