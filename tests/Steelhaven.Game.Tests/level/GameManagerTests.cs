@@ -148,6 +148,25 @@ public sealed class GameManagerTests
         Assert.False(gm.levelCompleted);
     }
 
+    [Fact]
+    public void TheMolotovLevelsCutSceneWaitsRealTimeEvenWhenTimeIsFrozen()
+    {
+        using var f = new LevelFixture(4, Quotas(4, 1));
+        var gm = f.Manager;
+        gm.cutscene2 = Hidden("cut");
+        gm.canvas1 = new GameObject("canvas1");
+        gm.molotovLevel = Hidden("target");
+        f.Host.RunFrames(1);
+        Assert.True(gm.cutscene2.activeSelf);
+        Assert.False(gm.canvas1.activeSelf);
+        Time.timeScale = 0f;
+        f.Host.RunSeconds(3.9f);
+        Assert.True(gm.cutscene2.activeSelf);
+        f.Host.RunSeconds(0.2f);
+        Assert.False(gm.cutscene2.activeSelf);
+        Assert.True(gm.canvas1.activeSelf && gm.molotovLevel.activeSelf);
+    }
+
     private static GameObject Hidden(string name)
     {
         var go = new GameObject(name);
