@@ -10,12 +10,16 @@ public static class SceneCatalog
             .Add("Start", BuildStart)
             .Add("Gameplay", GameplayScene.Build, "GamePlay");
 
-    // The first scene the program opens: a camera on a dark steel-blue background.
+    // The first scene the program opens: a camera on a dark steel-blue background that moves straight on to
+    // the level (the menus that will stand between come later).
     private static void BuildStart(Scene scene)
     {
         var go = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = go.AddComponent<Camera>();
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = new Color(0.11f, 0.15f, 0.21f, 1f);
+        var next = go.AddComponent<LoadSceneAfter>();
+        next.sceneName = "Gameplay";
+        next.seconds = 1f;
     }
 }
