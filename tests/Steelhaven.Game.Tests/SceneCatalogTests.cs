@@ -32,9 +32,11 @@ public sealed class SceneCatalogTests
         PlayerPrefs.SetInt(PrefKeys.ModeSelected, map);
         PlayerPrefs.SetInt(PrefKeys.LevelNo, level);
         host.Runtime.LoadNow(scene);
+        host.RunFrames(1);
+        Assert.Equal(scene, SceneManager.GetActiveScene().name);
+        // Long enough for the start-up scene to hand over to the next one, and for the first wave.
         host.RunSeconds(4f);
         Assert.Empty(log.Errors);
-        Assert.Equal(scene, SceneManager.GetActiveScene().name);
     }
 
     [Fact]
