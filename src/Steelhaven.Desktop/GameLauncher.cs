@@ -1,5 +1,6 @@
 using Steelhaven.Content;
 using Steelhaven.Engine;
+using Steelhaven.Game;
 
 namespace Steelhaven.Desktop;
 
@@ -36,6 +37,8 @@ public static class GameLauncher
             first = runtime.Scenes[0].Name;
         }
         runtime.LoadNow(first);
+        if (options.Bot)
+            Input.AddSource(new BotInput());
         return runtime;
     }
 }

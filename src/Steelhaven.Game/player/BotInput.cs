@@ -1,0 +1,185 @@
+using System.Numerics;
+using Steelhaven.Engine;
+
+namespace Steelhaven.Game;
+
+/// <summary>
+/// An input source that plays the level: it walks the navigation mesh toward the nearest enemy, turns the view
+/// onto the nearest one it can see, and fires while the aim is on it. Used by the program's bot mode and by tests.
+/// </summary>
+public sealed class BotInput : IInputSource
+{
+    /// <summary>How close the bot walks before it stands and shoots.</summary>
+    public float engageDistance = 28f;
+
+    /// <summary>Degrees of aim error within which it pulls the trigger.</summary>
+    public float fireCone = 2.5f;
+
+    private readonly NavMeshPath path = new();
+    private readonly List<GameObject> targets = [];
+    private float nextScan;
+    private float nextPath;
+    private int corner;
+    private GameObject? chased;
+    private Vector3 lastProgressPoint;
+    private float stuckSince;
+
+    /// <summary>The enemy the bot is shooting at, if any.</summary>
+    public GameObject? Target { get; private set; }
+
+    public bool Firing { get; private set; }
+
+    public void Poll(InputFrame frame)
+    {
+        Firing = false;
+        var player = playercontroller.instance;
+        if (player is null || player.mycamera is null)
+            return;
+        var now = Time.time;
+        if (now >= nextScan)
+        {
+            nextScan = now + 0.4f;
+            Scan();
+        }
+        var eye = player.mycamera.position;
+        var body = player.transform.position;
+        GameObject? visible = null;
+        GameObject? nearest = null;
+        var nearestVisible = float.MaxValue;
+        var nearestAny = float.MaxValue;
+        foreach (var t in targets)
+        {
+            if (t == null || !t.activeInHierarchy)
+                continue;
+            var d = Vector3.Distance(body, t.transform.position);
+            if (d < nearestAny)
+            {
+                nearestAny = d;
+                nearest = t;
+            }
+            if (d < nearestVisible && InSight(eye, t))
+            {
+                nearestVisible = d;
+                visible = t;
+            }
+        }
+        Target = visible;
+        if (visible is not null)
+        {
+            var aimError = Aim(frame, player, AimPoint(visible));
+            if (aimError < fireCone)
+            {
+                frame.SetButton(InputButton.Fire1, true);
+                Firing = true;
+            }
+            if (nearestVisible > engageDistance)
+                Walk(frame, player, visible, now);
+            return;
+        }
+        if (nearest is not null)
+            Walk(frame, player, nearest, now, turnToPath: true);
+    }
+
+    private void Scan()
+    {
+        targets.Clear();
+        targets.AddRange(GameObject.FindGameObjectsWithTag("Enemy"));
+        targets.AddRange(GameObject.FindGameObjectsWithTag("Boss"));
+    }
+
+    private static Vector3 AimPoint(GameObject enemy)
+    {
+        // The chest: the biggest part of the figure, and the one that stays put while it walks.
+        var head = FindTagged(enemy.transform, "Head");
+        return head is not null ? head.position + Vec3.Down * 0.45f : enemy.transform.position + Vec3.Up * 1.2f;
+    }
+
+    private static Transform? FindTagged(Transform t, string tag)
+    {
+        if (t.gameObject.CompareTag(tag))
+            return t;
+        for (var i = 0; i < t.childCount; i++)
+        {
+            var found = FindTagged(t.GetChild(i), tag);
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    private static bool InSight(Vector3 eye, GameObject enemy)
+    {
+        var target = AimPoint(enemy);
+        var to = target - eye;
+        var distance = to.Length();
+        if (distance < 1e-3f)
+            return true;
+        if (!Physics.Raycast(eye, to / distance, out var hit, distance + 0.5f))
+            return false;
+        return hit.collider is not null && hit.collider.transform.IsChildOf(enemy.transform);
+    }
+
+    /// <summary>Turns the look toward <paramref name="point"/>; returns the remaining angle in degrees.</summary>
+    private static float Aim(InputFrame frame, playercontroller player, Vector3 point)
+    {
+        var look = player.GetComponent<playerrotate>();
+        var pitch = player.mycamera!.GetComponent<camerarotate>();
+        var to = point - player.mycamera.position;
+        var flat = Vec3.Flat(to);
+        var wantYaw = MathF.Atan2(flat.X, flat.Z) * Mathf.Rad2Deg;
+        var wantPitch = MathF.Atan2(to.Y, MathF.Max(flat.Length(), 1e-3f)) * Mathf.Rad2Deg;
+        if (look is not null)
+        {
+            var baseYaw = Quat.ToEuler(look.originalRotation).Y;
+            var yawError = Mathf.DeltaAngle(baseYaw + look.rotationX, wantYaw);
+            frame.AddAxis(InputAxis.MouseX, Math.Clamp(yawError, -20f, 20f) / MathF.Max(look.sensitivityX, 0.1f));
+        }
+        if (pitch is not null)
+        {
+            var pitchError = wantPitch - pitch.rotationY;
+            frame.AddAxis(InputAxis.MouseY, Math.Clamp(pitchError, -10f, 10f) / MathF.Max(pitch.sensitivityY, 0.1f));
+        }
+        var forward = player.mycamera.forward;
+        return Vec3.Angle(forward, to);
+    }
+
+    private void Walk(InputFrame frame, playercontroller player, GameObject goal, float now, bool turnToPath = false)
+    {
+        var from = player.transform.position;
+        if (!ReferenceEquals(goal, chased) || now >= nextPath)
+        {
+            chased = goal;
+            nextPath = now + 0.75f;
+            corner = 1;
+            if (!NavMesh.CalculatePath(from, goal.transform.position, NavMesh.AllAreas, path))
+                path.ClearCorners();
+        }
+        var corners = path.corners;
+        var count = path.cornerCount;
+        while (corner < count && Vec3.Flat(corners[corner] - from).Length() < 0.8f)
+            corner++;
+        var steer = corner < count ? corners[corner] : goal.transform.position;
+        var dir = Vec3.Flat(steer - from);
+        if (dir.LengthSquared() < 1e-4f)
+            return;
+        dir = Vector3.Normalize(dir);
+        var local = player.transform.InverseTransformDirection(dir);
+        frame.AddAxis(InputAxis.Horizontal, local.X);
+        frame.AddAxis(InputAxis.Vertical, local.Z);
+        if (turnToPath)
+            Aim(frame, player, player.mycamera!.position + dir * 10f);
+
+        // Stuck against something the mesh does not know: hop.
+        if (Vector3.Distance(from, lastProgressPoint) > 0.5f)
+        {
+            lastProgressPoint = from;
+            stuckSince = now;
+        }
+        else if (now - stuckSince > 1.5f)
+        {
+            frame.SetButton(InputButton.Jump, true);
+            stuckSince = now;
+            nextPath = now;
+        }
+    }
+}
