@@ -7,7 +7,8 @@ public static class SceneCatalog
 {
     public static SceneBuildList Create() =>
         new SceneBuildList()
-            .Add("Start", BuildStart);
+            .Add("Start", BuildStart)
+            .Add(DemoScene.Name, DemoScene.Build);
 
     // The first scene the program opens: a camera on a dark steel-blue background.
     private static void BuildStart(Scene scene)
