@@ -33,6 +33,7 @@ public sealed class DemoSceneRun : IDisposable
         var pillar = GameObject.Find("Pillar South West")!.transform.position;
         LitFace = OnScreen(main, pillar + new Vector3(-0.05f, -0.6f, -0.401f));
         ShadedFace = OnScreen(main, pillar + new Vector3(0.401f, -0.6f, 0.1f));
+        Floor = OnScreen(main, new Vector3(-1.5f, 0f, -2.5f));
         // Open sky far beyond the gap between the first two roof beams.
         var eye = main.transform.position;
         Sky = OnScreen(main, eye + (new Vector3(-1.5f, 4.85f, 2.4f) - eye) * 5f);
@@ -68,6 +69,8 @@ public sealed class DemoSceneRun : IDisposable
     public Vector2 ShadedFace { get; }
 
     public Vector2 Sky { get; }
+
+    public Vector2 Floor { get; }
 
     public Vector2 Weapon { get; }
 

@@ -26,11 +26,14 @@ public sealed class DemoSceneWindowTests(DemoSceneRun demo) : IClassFixture<Demo
             }
             Assert.True(colours.Count > 400, $"only {colours.Count} colours: a blank or flat picture");
 
-            // Both faces share one material, so only the light tells them apart; a renderer culling the wrong side
-            // of the pillar's triangles would show its far faces here instead, the sunlit one dark.
+            // Both faces share one material, so only the light tells them apart.
             var lit = Average(image, demo.LitFace);
             var shaded = Average(image, demo.ShadedFace);
             Assert.True(Luma(lit) > Luma(shaded) * 1.3f + 10f, $"sunlit face {lit} at {demo.LitFace} not brighter than the shaded one {shaded} at {demo.ShadedFace}");
+
+            // The floor is the top of a box: culling the wrong side of the triangles would show its unlit underside.
+            var floor = Average(image, demo.Floor);
+            Assert.True(Luma(floor) > 110f, $"the sunlit floor at {demo.Floor} is dark: {floor}");
 
             var sky = Average(image, demo.Sky);
             Assert.True(sky.B > sky.R + 15 && Luma(sky) > 120, $"no sky through the skylight at {demo.Sky}: {sky}");
