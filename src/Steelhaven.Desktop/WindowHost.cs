@@ -1,6 +1,6 @@
 using Raylib_cs;
+using Steelhaven.Desktop.Rendering;
 using Steelhaven.Engine;
-using RColor = Raylib_cs.Color;
 
 namespace Steelhaven.Desktop;
 
@@ -9,7 +9,7 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime)
 {
     public int Run()
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow;
         if (options.Fullscreen)
             flags |= ConfigFlags.FullscreenMode;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -26,6 +26,7 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime)
         AudioSystem.Current!.Backend = audio;
         Input.AddSource(new DeviceInputSource());
         var frame = 0;
+        var scene = new SceneRenderer();
         try
         {
             while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
@@ -38,52 +39,32 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime)
                 runtime.Tick(dt);
                 audio.Update();
                 Raylib.BeginDrawing();
-                Draw();
-                Raylib.EndDrawing();
+                scene.Draw();
                 frame++;
-                if (options.Frames > 0 && frame >= options.Frames)
-                {
-                    if (options.ScreenshotPath is not null)
-                        SaveScreenshot(options.ScreenshotPath);
+                var lastFrame = options.Frames > 0 && frame >= options.Frames;
+                // Read the picture before the buffers swap: what the back buffer holds afterwards is undefined.
+                if (lastFrame && options.ScreenshotPath is not null)
+                    SaveScreenshot(options.ScreenshotPath);
+                Raylib.EndDrawing();
+                if (lastFrame)
                     break;
-                }
             }
         }
         finally
         {
+            if (options.PerfReportPath is not null)
+                scene.Meter.WriteReport(options.PerfReportPath);
+            scene.Dispose();
             Raylib.CloseWindow();
         }
         return 0;
     }
 
-    private void Draw()
-    {
-        var camera = FirstCamera();
-        var clear = camera is null ? new Engine.Color(0f, 0f, 0f, 1f) : camera.backgroundColor;
-        Raylib.ClearBackground(ToRaylib(clear));
-        Raylib.DrawText(runtime.ActiveScene.name, 24, 24, 32, new RColor(230, 236, 240, 255));
-    }
-
-    private static Camera? FirstCamera()
-    {
-        Camera? best = null;
-        var cameras = Camera.allCameras;
-        for (var i = 0; i < cameras.Count; i++)
-        {
-            if (best is null || cameras[i].depth < best.depth)
-                best = cameras[i];
-        }
-        return best;
-    }
-
-    private static RColor ToRaylib(Engine.Color c) =>
-        new((byte)Math.Clamp(c.r * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.g * 255f + 0.5f, 0f, 255f),
-            (byte)Math.Clamp(c.b * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.a * 255f + 0.5f, 0f, 255f));
-
     private static void SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {

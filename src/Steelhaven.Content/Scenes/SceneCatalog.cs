@@ -8,7 +8,8 @@ public static class SceneCatalog
     public static SceneBuildList Create() =>
         new SceneBuildList()
             .Add("Start", BuildStart)
-            .Add("Gameplay", GameplayScene.Build, "GamePlay");
+            .Add("Gameplay", GameplayScene.Build, "GamePlay")
+            .Add(DemoScene.Name, DemoScene.Build);
 
     // The first scene the program opens: a camera on a dark steel-blue background that moves straight on to
     // the level (the menus that will stand between come later).

@@ -1,0 +1,142 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Steelhaven.Desktop.Graphics;
+
+namespace Steelhaven.Desktop.Rendering;
+
+/// <summary>
+/// Measures every frame of a run for the performance report: the real time from one frame's drawing to the next
+/// (engine step, drawing and buffer swap), draw calls and instanced calls, and bytes allocated on the main thread
+/// over the whole frame and while drawing. Buffers grow by doubling, so recording allocates next to nothing.
+/// </summary>
+public sealed class FrameMeter
+{
+    /// <summary>Frames left out of the report's figures at the start: first uploads, compilation, window set-up.</summary>
+    public const int WarmUpFrames = 10;
+
+    private double[] frameMs = new double[1024];
+    private long[] frameBytes = new long[1024];
+    private int[] drawCalls = new int[1024];
+    private int[] instancedCalls = new int[1024];
+    private long[] drawBytes = new long[1024];
+    private int frames;
+    private long lastStart;
+    private long lastBytes;
+    private long drawStartBytes;
+    private readonly StringBuilder lastStats = new();
+    private RenderStats? lastStatsSource;
+
+    /// <summary>Frames whose drawing was measured.</summary>
+    public int Frames => frames;
+
+    /// <summary>Call as a frame's drawing starts: closes the previous frame's time and allocation.</summary>
+    public void DrawStarted()
+    {
+        var now = Stopwatch.GetTimestamp();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        if (frames > 0)
+        {
+            frameMs[frames - 1] = Stopwatch.GetElapsedTime(lastStart, now).TotalMilliseconds;
+            frameBytes[frames - 1] = bytes - lastBytes;
+        }
+        lastStart = now;
+        lastBytes = bytes;
+        drawStartBytes = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    /// <summary>Call when the frame's drawing is done, with its accumulated counters.</summary>
+    public void DrawFinished(RenderStats stats)
+    {
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - drawStartBytes;
+        if (frames == frameMs.Length)
+            Grow();
+        drawCalls[frames] = stats.DrawCalls;
+        instancedCalls[frames] = stats.InstancedDrawCalls;
+        drawBytes[frames] = bytes;
+        frameMs[frames] = double.NaN;
+        frameBytes[frames] = -1;
+        frames++;
+        // The last frame's full counters go in the report; building them every frame would allocate.
+        lastStatsSource = stats;
+    }
+
+
+    /// <summary>The report as text: one "name: p50=… p95=… p99=… max=…" line per measure.</summary>
+    public string Report()
+    {
+        var first = frames > WarmUpFrames * 2 ? WarmUpFrames : 0;
+        var timed = 0;
+        for (var i = first; i < frames; i++)
+        {
+            if (!double.IsNaN(frameMs[i]))
+                timed++;
+        }
+        var ms = new double[timed];
+        var bytes = new double[timed];
+        for (int i = first, k = 0; i < frames; i++)
+        {
+            if (double.IsNaN(frameMs[i]))
+                continue;
+            ms[k] = frameMs[i];
+            bytes[k++] = frameBytes[i];
+        }
+        var n = frames - first;
+        var calls = new double[n];
+        var instanced = new double[n];
+        var drawing = new double[n];
+        for (var i = 0; i < n; i++)
+        {
+            calls[i] = drawCalls[first + i];
+            instanced[i] = instancedCalls[first + i];
+            drawing[i] = drawBytes[first + i];
+        }
+        var report = new StringBuilder();
+        report.Append(CultureInfo.InvariantCulture, $"frames: {frames} (first {first} left out as warm-up)\n");
+        Line(report, "frame_ms", ms, "0.000");
+        Line(report, "draw_calls", calls, "0");
+        Line(report, "instanced_calls", instanced, "0");
+        Line(report, "allocated_bytes_per_frame", bytes, "0");
+        Line(report, "allocated_bytes_drawing", drawing, "0");
+        lastStats.Clear();
+        lastStatsSource?.AppendTo(lastStats);
+        report.Append("last_frame: ").Append(lastStats).Append('\n');
+        return report.ToString();
+    }
+
+    /// <summary>Writes <see cref="Report"/> to <paramref name="path"/>, creating its folder.</summary>
+    public void WriteReport(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllText(full, Report());
+    }
+
+    /// <summary>The nearest-rank percentile (0 &lt; q ≤ 1) of <paramref name="values"/>, which it sorts; 0 for none.</summary>
+    public static double Percentile(double[] values, double q)
+    {
+        if (values.Length == 0)
+            return 0;
+        Array.Sort(values);
+        var rank = (int)Math.Ceiling(q * values.Length) - 1;
+        return values[Math.Clamp(rank, 0, values.Length - 1)];
+    }
+
+    private static void Line(StringBuilder report, string name, double[] values, string format)
+    {
+        report.Append(name).Append(':');
+        foreach (var (label, q) in new[] { ("p50", 0.5), ("p95", 0.95), ("p99", 0.99), ("max", 1.0) })
+            report.Append(' ').Append(label).Append('=').Append(Percentile(values, q).ToString(format, CultureInfo.InvariantCulture));
+        report.Append('\n');
+    }
+
+    private void Grow()
+    {
+        var size = frameMs.Length * 2;
+        Array.Resize(ref frameMs, size);
+        Array.Resize(ref frameBytes, size);
+        Array.Resize(ref drawCalls, size);
+        Array.Resize(ref instancedCalls, size);
+        Array.Resize(ref drawBytes, size);
+    }
+}
