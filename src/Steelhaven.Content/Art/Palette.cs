@@ -41,7 +41,7 @@ public sealed class Palette
         switch (look)
         {
             case "quay":
-                return Textured(TextureGen.Concrete(TextureSize, Rgb(150, 148, 140), seed));
+                return Textured(TextureGen.Concrete(TextureSize, Rgb(112, 110, 104), seed));
             case "quay-edge":
             case "barrier":
             case "office-trim":

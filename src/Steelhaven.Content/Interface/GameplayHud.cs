@@ -59,12 +59,12 @@ public sealed class GameplayHud(GameManager gm, playercontroller player, TimerCo
 
     private void Counters(Canvas hud)
     {
-        var box = UiKit.Rect(hud, "counters", TopCentre, new Vector2(0f, -18f), new Vector2(300f, 52f));
+        var box = UiKit.Rect(hud, "counters", TopCentre, new Vector2(0f, -18f), new Vector2(400f, 52f));
         UiKit.Image(box, UiKit.PanelDark);
-        UiKit.Label(box, "kills caption", "KILLS", 14, new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(60f, 24f), TextAnchor.MiddleLeft, color: UiKit.Accent);
-        gm.BodyCountsText = UiKit.Label(box, "BodyCountsText", "00/00", 24, new Vector2(0f, 0.5f), new Vector2(66f, 0f), new Vector2(80f, 30f), TextAnchor.MiddleLeft);
-        UiKit.Label(box, "heads caption", "HEADSHOTS", 14, new Vector2(0.5f, 0.5f), new Vector2(4f, 0f), new Vector2(90f, 24f), TextAnchor.MiddleLeft, color: UiKit.Accent);
-        gm.HeadShotsCountText = UiKit.Label(box, "HeadShotsCountText", "00/00", 24, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(70f, 30f), TextAnchor.MiddleRight);
+        UiKit.Label(box, "kills caption", "KILLS", 14, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(60f, 24f), TextAnchor.MiddleLeft, color: UiKit.Accent);
+        gm.BodyCountsText = UiKit.Label(box, "BodyCountsText", "00/00", 24, new Vector2(0f, 0.5f), new Vector2(74f, 0f), new Vector2(90f, 30f), TextAnchor.MiddleLeft);
+        UiKit.Label(box, "heads caption", "HEADSHOTS", 14, new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(100f, 24f), TextAnchor.MiddleRight, color: UiKit.Accent);
+        gm.HeadShotsCountText = UiKit.Label(box, "HeadShotsCountText", "00/00", 24, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(80f, 30f), TextAnchor.MiddleRight);
     }
 
     private void Health(Canvas hud)
@@ -152,10 +152,10 @@ public sealed class GameplayHud(GameManager gm, playercontroller player, TimerCo
         gm.gernadeBtn = offer.gameObject;
     }
 
-    private static GameObject Action(RectTransform touch, string name, string caption, string buttonName, Vector2 fromBottomRight, float size)
+    private static GameObject Action(RectTransform touch, string name, string caption, string buttonName, Vector2 centreFromBottomRight, float size)
     {
-        var rt = UiKit.Rect(touch, name, new Vector2(1f, 0f), new Vector2(-fromBottomRight.X + size * 0.5f, fromBottomRight.Y - size * 0.5f), new Vector2(size, size));
-        var face = UiKit.Image(rt, new Color(1f, 1f, 1f, 0.18f), blocksPointer: true);
+        var rt = UiKit.Rect(touch, name, new Vector2(1f, 0f), new Vector2(centreFromBottomRight.X + size * 0.5f, centreFromBottomRight.Y - size * 0.5f), new Vector2(size, size));
+        var face = UiKit.Image(rt, new Color(0.08f, 0.1f, 0.12f, 0.45f), blocksPointer: true);
         UiKit.Label(rt, "caption", caption, (int)(size * 0.2f), Centre, Vector2.Zero, new Vector2(size, size * 0.5f));
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = face;

@@ -183,6 +183,23 @@ public static class ShipyardLayout
             var (bx, bz, yaw) = barriers[b];
             map.Stand($"barrier {b}", bx, 0f, bz, new Vector3(3.6f, 1.1f, 0.6f), "concrete", "barrier", yaw);
         }
+        // At the gate: a guard house, a boom barrier, a parked trailer with its container, pallets and lamp posts.
+        map.Stand("gate house", -38f, 0f, -30f, new Vector3(5f, 3f, 4f), "concrete", "office");
+        map.Stand("gate house roof", -38f, 3f, -30f, new Vector3(5.6f, 0.3f, 4.6f), "metal", "steel");
+        map.Stand("gate house window", -35.45f, 1.2f, -30f, new Vector3(0.1f, 1.1f, 2.6f), "glass", "glass");
+        map.Stand("boom post", -30f, 0f, -22f, new Vector3(0.5f, 1.2f, 0.5f), "metal", "crane");
+        map.Stand("boom", -24f, 1.0f, -22f, new Vector3(12f, 0.15f, 0.15f), "metal", "crane");
+        map.Stand("trailer", 16f, 0f, -12f, new Vector3(2.6f, 1.1f, 12f), "metal", "steel");
+        map.Stand("trailer container", 16f, 1.1f, -12f, new Vector3(2.6f, 2.6f, 12f), "metal", "container-blue");
+        map.Stand("tractor", 16f, 0f, -4.5f, new Vector3(2.6f, 2.8f, 3f), "metal", "funnel");
+        for (var i = 0; i < 4; i++)
+            map.Stand($"pallet {i}", -14f + (i % 2) * 1.3f, (i / 2) * 0.9f, -14f, new Vector3(1.2f, 0.9f, 1.2f), "wood", "crate-dark", i * 7f);
+        for (var i = 0; i < 8; i++)
+        {
+            var z = -20f + i * 28f;
+            map.Stand($"lamp post {i}", 8f, 0f, z, new Vector3(0.25f, 9f, 0.25f), "metal", "steel");
+            map.Stand($"lamp head {i}", 8.6f, 9f, z, new Vector3(1.4f, 0.3f, 0.5f), "metal", "bollard");
+        }
         // Bollards along the quay's edge.
         for (var i = 0; i < 12; i++)
             map.Stand($"bollard {i}", QuayMaxX - 1.4f, 0f, -25f + i * 19f, new Vector3(0.5f, 0.7f, 0.5f), "metal", "bollard");

@@ -80,7 +80,7 @@ public sealed class GameplayScene
         RenderSettings.ambientLight = new Color(0.46f, 0.5f, 0.56f);
         RenderSettings.fog = true;
         RenderSettings.fogMode = FogMode.Exponential;
-        RenderSettings.fogDensity = 0.0045f;
+        RenderSettings.fogDensity = 0.003f;
         RenderSettings.fogColor = new Color(0.72f, 0.78f, 0.84f);
     }
 
