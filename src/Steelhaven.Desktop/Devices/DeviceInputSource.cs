@@ -61,9 +61,13 @@ public sealed class DeviceInputSource : IInputSource
     {
         s.Clear();
         s.Focused = Raylib.IsWindowFocused();
-        s.Pointer = Raylib.GetMousePosition();
+        // On a high-DPI screen the picture (and the interface laid out on it) is in render pixels, while the
+        // mouse reports in screen units: the pointer is scaled to the picture.
+        var screen = new Vector2(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+        var render = new Vector2(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
+        s.Pointer = Raylib.GetMousePosition() * (render / screen);
         s.PointerDelta = Raylib.GetMouseDelta();
-        s.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        s.ScreenSize = render;
         var keys = KeyMap.Keyboard;
         for (var i = 0; i < keys.Length; i++)
         {
