@@ -217,26 +217,15 @@ public sealed class EngineRuntime : IDisposable
         pendingStart.RemoveRange(0, count);
     }
 
-    private void RunUpdates()
-    {
-        var count = live.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var b = live[i];
-            if (b is null || !b.started)
-                continue;
-            try
-            {
-                b.Update();
-            }
-            catch (Exception e)
-            {
-                LogException(b, nameof(Behaviour.Update), e);
-            }
-        }
-    }
+    private static readonly Action<Behaviour> UpdateCall = static b => b.Update();
+    private static readonly Action<Behaviour> LateUpdateCall = static b => b.LateUpdate();
 
-    private void RunLateUpdates()
+    private void RunUpdates() => RunPhase(UpdateCall, nameof(Behaviour.Update));
+
+    private void RunLateUpdates() => RunPhase(LateUpdateCall, nameof(Behaviour.LateUpdate));
+
+    // Behaviours added during the pass wait for the next frame; one that throws is logged and the rest go on.
+    private void RunPhase(Action<Behaviour> call, string phase)
     {
         var count = live.Count;
         for (var i = 0; i < count; i++)
@@ -246,11 +235,11 @@ public sealed class EngineRuntime : IDisposable
                 continue;
             try
             {
-                b.LateUpdate();
+                call(b);
             }
             catch (Exception e)
             {
-                LogException(b, nameof(Behaviour.LateUpdate), e);
+                LogException(b, phase, e);
             }
         }
     }
