@@ -11,7 +11,7 @@ namespace Steelhaven.Game;
 /// The level controller: sets the level up from the saved selection, sends the enemy waves, counts kills and
 /// head shots against the quotas, and brings in the boss on the boss level.
 /// </summary>
-public sealed class GameManager : Behaviour
+public sealed partial class GameManager : Behaviour
 {
     public const int BossLevel = 6;
     public const int MolotovLevel = 4;
@@ -249,19 +249,6 @@ public sealed class GameManager : Behaviour
                 Invoke(nameof(SpawnEnemies), WaveDelay);
             }
         }
-    }
-
-    /// <summary>Raised when the kill quota is met; the outcome sequence listens for it.</summary>
-    public event Action? LevelCompleted;
-
-    public bool levelCompleted;
-
-    public void LevelComplete()
-    {
-        if (levelCompleted)
-            return;
-        levelCompleted = true;
-        LevelCompleted?.Invoke();
     }
 
     public void CallBoss()

@@ -1,0 +1,349 @@
+#pragma warning disable CS8981, IDE1006 // field names are the scene's own
+
+using System.Collections;
+using System.Globalization;
+using Steelhaven.Engine;
+using Steelhaven.Sdk;
+
+namespace Steelhaven.Game;
+
+// The end of a level: completion with its coins and tally, the doubled reward, the free-gun offer, failure, and
+// the panel buttons that leave the level.
+public sealed partial class GameManager
+{
+    public const int KillCoins = 100;
+    public const int HeadShotCoins = 200;
+    public const string MainMenuScene = "MainMenu";
+    public const string NextLevelScene = "GamePlay";
+
+    /// <summary>Tally rows: level cleared (always earned), head-shot quota met, target time kept.</summary>
+    public static readonly int[] RewardRowValues = [500, 100, 100];
+
+    public static readonly Color MissedRowColor = new(1f, 0f, 0f, 1f);
+
+    // Scene references.
+    public GameObject? MissionCompPanel;
+    public GameObject? MissionFailPanel;
+    public GameObject? LoadingPanel;
+    public GameObject? weaponsondmute;
+    public GameObject? carsSound;
+    public GameObject? clothSound;
+    public Text? HeadShotShow;
+    public Text? Kills;
+    public Text? Total;
+    public Text? EarnedCoins;
+    public List<Text> RewardTexts = [];
+    public Text? TotalReward;
+    public Text? LevelNoShow;
+    public GameObject? freegunpanel;
+    public GameObject? rewardIntersitialPanalHealth;
+    public Button? _2xbtn;
+
+    // Run-time state.
+    public int totalKills;
+    public int bodyKillScore;
+    public int HeadKillScore;
+    public int getTotal;
+    public int tempScore;
+    public int _2xrew;
+    public bool levelfailcheck;
+
+    /// <summary>True from the moment the level is completed; a level completes once.</summary>
+    public bool levelCompleted;
+
+    private readonly bool[] rowEarned = new bool[3];
+    private bool coinsPaid;
+    private bool rewardDoubled;
+
+    /// <summary>Ends the level as won: counts the coins, stops the player and starts the completion sequence.</summary>
+    public void LevelComplete()
+    {
+        // Kills that land after the end (a grenade still in the air) must not pay or open the panel again.
+        if (levelCompleted || levelfailcheck)
+            return;
+        levelCompleted = true;
+        weaponsondmute?.SetActive(false);
+        SetNumber(HeadShotShow, headShotsCount);
+        SetNumber(Kills, bodyShotsCount);
+        totalKills = headShotsCount + bodyShotsCount;
+        SetNumber(Total, totalKills);
+        // Every kill counts as a body kill, so a head-shot kill earns both amounts.
+        bodyKillScore = KillCoins * bodyShotsCount;
+        HeadKillScore = HeadShotCoins * headShotsCount;
+        getTotal = tempScore = bodyKillScore + HeadKillScore;
+        _2xrew = 2 * getTotal;
+        SetNumber(EarnedCoins, getTotal);
+        if (playercontroller.instance is { } player)
+            player.respondstoInput = false;
+        StartCoroutine(LevelCompleteWait());
+
+        var analytics = AnalyticsClient.Current;
+        if (levelNo is >= 1 and <= 6)
+            analytics.LogEvent("Level_" + Digits(levelNo) + "_completed_succefully");
+        if (levelNo == 2)
+            SetSourceEnabled(touchControlsRoot, false);
+        analytics.LogEvent("complete_level_no_" + Digits(PlayerPrefs.GetInt(PrefKeys.LevelNo, 0)));
+    }
+
+    /// <summary>
+    /// Opens the completion panel 2 s after the end, freezes the game behind it and pays the coins; the tally then
+    /// counts up in real time, since nothing is meant to run the game again while the panel is open.
+    /// </summary>
+    public IEnumerator LevelCompleteWait()
+    {
+        AdsManager.Instance?.ShowInterstialAds();
+        SetNumber(LevelNoShow, levelNo);
+        SetNumber(Total, totalKills);
+        yield return new WaitForSeconds(2f);
+
+        AdsManager.Instance?.TopBannerOrvix();
+        if (MissionCompPanel is not null)
+        {
+            MissionCompPanel.SetActive(true);
+            SetSourceEnabled(MissionCompPanel, true);
+        }
+        carsSound?.SetActive(false);
+        clothSound?.SetActive(false);
+        MarkTimerWon();
+        Time.timeScale = 0f;
+        SetSourceEnabled(gameObject, true);
+
+        rowEarned[0] = true;
+        rowEarned[1] = headShotsCount >= At(LevelHeadShotsCount, levelNo, int.MaxValue);
+        rowEarned[2] = gameplayTime <= At(LevelTime, levelNo, float.NegativeInfinity);
+        PlayerPrefs.SetInt(PrefKeys.TotalCash, PlayerPrefs.GetInt(PrefKeys.TotalCash, 0) + getTotal);
+        coinsPaid = true;
+
+        yield return new WaitForSecondsRealtime(3f);
+        var total = 0;
+        for (var i = 0; i < RewardRowValues.Length; i++)
+        {
+            var label = i < RewardTexts.Count ? RewardTexts[i] : null;
+            if (rowEarned[i])
+            {
+                total += RewardRowValues[i];
+                yield return CountUp(label, RewardRowValues[i]);
+            }
+            else if (label is not null)
+            {
+                label.color = MissedRowColor;
+                label.text = "X";
+            }
+        }
+        yield return CountUp(TotalReward, total);
+    }
+
+    // The label shows the whole part of value × t over one real second, one update a frame, and ends exact.
+    private static IEnumerator CountUp(Text? label, int value)
+    {
+        var start = Time.realtimeSinceStartup;
+        for (var t = 0f; t < 1f; t = Time.realtimeSinceStartup - start)
+        {
+            SetNumber(label, (int)(value * t));
+            yield return null;
+        }
+        SetNumber(label, value);
+    }
+
+    /// <summary>Reward of the rewarded advertisement behind <see cref="_2xbtn"/>: the level's coins once more.</summary>
+    public void doublerewardCoins()
+    {
+        if (!TakeDoubleReward())
+            return;
+        SetNumber(EarnedCoins, _2xrew);
+        PlayerPrefs.SetInt(PrefKeys.TotalCash, PlayerPrefs.GetInt(PrefKeys.TotalCash, 0) + tempScore);
+    }
+
+    /// <summary>Adds twice the earned coins; shares the once-only rule of <see cref="doublerewardCoins"/>.</summary>
+    public void DoubleReward()
+    {
+        if (!TakeDoubleReward())
+            return;
+        PlayerPrefs.SetInt(PrefKeys.TotalCash, PlayerPrefs.GetInt(PrefKeys.TotalCash, 0) + 2 * getTotal);
+    }
+
+    // A doubling needs coins already paid for this level and is taken once, however many rewards arrive.
+    private bool TakeDoubleReward()
+    {
+        if (!coinsPaid || rewardDoubled)
+            return false;
+        rewardDoubled = true;
+        if (_2xbtn is not null)
+            _2xbtn.interactable = false;
+        return true;
+    }
+
+    /// <summary>Opens the boss level's free-gun offer.</summary>
+    public void levelcompletefreerwrd()
+    {
+        freegunpanel?.SetActive(true);
+        MarkTimerWon();
+        SetSourceEnabled(gameObject, false);
+        clothSound?.SetActive(false);
+        carsSound?.SetActive(false);
+    }
+
+    /// <summary>Takes the free gun (boss level only) and completes the level.</summary>
+    public void UsefreeGun()
+    {
+        if (PlayerPrefs.GetInt(PrefKeys.LevelNo, 0) != BossLevel)
+            return;
+        Time.timeScale = 1f;
+        PlayerPrefs.SetInt(PrefKeys.SelectedGun, 3);
+        PlayerPrefs.SetInt(PrefKeys.GunUnlocked(3), 1);
+        freegunpanel?.SetActive(false);
+        SetSourceEnabled(canvas2, false);
+        LevelComplete();
+    }
+
+    /// <summary>Declines the free gun and completes the level.</summary>
+    public void notuse()
+    {
+        Time.timeScale = 1f;
+        // Closed so the gun cannot still be taken in the 2 s before the completion panel covers it.
+        freegunpanel?.SetActive(false);
+        LevelComplete();
+    }
+
+    /// <summary>Declines the revive offer: the level fails.</summary>
+    public void NoThanks()
+    {
+        rewardIntersitialPanal?.SetActive(false);
+        SetSourceEnabled(gameObject, false);
+        SetSourceEnabled(canvas2, false);
+        LevelFail();
+    }
+
+    /// <summary>Declines the gun offer of the molotov level: the level fails.</summary>
+    public void NoThnksGun()
+    {
+        rewardIntersitialPanalGun?.SetActive(false);
+        SetSourceEnabled(gameObject, false);
+        SetSourceEnabled(canvas2, false);
+        LevelFail();
+    }
+
+    /// <summary>
+    /// Ends the level as lost and opens the failure panel. Only the first failure of a level shows an interstitial;
+    /// a level already completed cannot fail.
+    /// </summary>
+    public void LevelFail()
+    {
+        if (levelCompleted)
+            return;
+        if (!levelfailcheck)
+        {
+            AdsManager.Instance?.ShowInterstialAds();
+            levelfailcheck = true;
+        }
+        SetSourceEnabled(MissionFailPanel, true);
+        weaponsondmute?.SetActive(false);
+        StartCoroutine(LevelFailWait());
+        AnalyticsClient.Current.LogEvent("fail_level_no_" + Digits(PlayerPrefs.GetInt(PrefKeys.LevelNo, 0)));
+    }
+
+    public IEnumerator LevelFailWait()
+    {
+        AdsManager.Instance?.TopBannerOrvix();
+        if (MissionFailPanel is not null)
+        {
+            MissionFailPanel.SetActive(true);
+            SetSourceEnabled(MissionFailPanel, true);
+        }
+        SetSourceEnabled(gameObject, false);
+        // The music is the controller's own first source, silenced just above: a disabled source cannot play.
+        if (PlayerPrefs.GetInt(PrefKeys.Music, 1) == 1 && thisSources.Count > 0 && thisSources[0].isActiveAndEnabled)
+            thisSources[0].Play();
+        yield return new WaitForSeconds(0.5f);
+    }
+
+    /// <summary>The panels' named buttons: "next", "home", "homePause" and "clearlevelrestart"; other names do nothing.</summary>
+    public void BtnAction(string name)
+    {
+        switch (name)
+        {
+            case "clearlevelrestart":
+                // Leaving the level always runs time again, or a frozen panel would carry into the new scene.
+                Time.timeScale = 1f;
+                SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+                break;
+            case "home":
+            case "homePause":
+                GoHome();
+                break;
+            case "next":
+                NextLevel();
+                break;
+        }
+    }
+
+    /// <summary>Loads the level again.</summary>
+    public void Restart()
+    {
+        LoadingPanel?.SetActive(true);
+        Time.timeScale = 1f;
+        SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+    }
+
+    public void SetTimeScale() => Time.timeScale = 1f;
+
+    private void GoHome()
+    {
+        // With no menu scene to go to, the load reports it and the level stays exactly as it was.
+        if (!InBuildList(MainMenuScene))
+        {
+            SceneManager.LoadScene(MainMenuScene);
+            return;
+        }
+        Time.timeScale = 1f;
+        LoadingPanel?.SetActive(true);
+        SceneManager.LoadScene(MainMenuScene);
+        levelfailcheck = false;
+    }
+
+    // Unlocks the next level when the one just completed was the highest open, then loads it (after the last
+    // level of the table comes the first).
+    private void NextLevel()
+    {
+        Time.timeScale = 1f;
+        var unlocked = PrefKeys.LevelsUnlocked(PlayerPrefs.GetInt(PrefKeys.ModeSelected, 0));
+        var highest = PlayerPrefs.GetInt(unlocked, 0);
+        if (levelNo == highest)
+            PlayerPrefs.SetInt(unlocked, highest + 1);
+        levelNo++;
+        if (levelNo == LevelEnemies.Count)
+            levelNo = 0;
+        PlayerPrefs.SetInt(PrefKeys.LevelNo, levelNo);
+        LoadingPanel?.SetActive(true);
+        SceneManager.LoadScene(NextLevelScene);
+        AnalyticsClient.Current.LogEvent("level_" + Digits(PlayerPrefs.GetInt(PrefKeys.LevelNo, 0)) + "comp_nxt_btn");
+    }
+
+    private static bool InBuildList(string scene) => EngineRuntime.Current?.Scenes.IndexOf(scene) >= 0;
+
+    private static void MarkTimerWon()
+    {
+        var timer = TimerController.instance;
+        if (timer is null)
+            return;
+        timer.gameWIn = true;
+        timer.isStart = false;
+    }
+
+    private static void SetSourceEnabled(GameObject? owner, bool on)
+    {
+        var source = owner?.GetComponent<AudioSource>();
+        if (source is not null)
+            source.enabled = on;
+    }
+
+    private static void SetNumber(Text? label, int value)
+    {
+        if (label is not null)
+            label.text = Digits(value);
+    }
+
+    private static string Digits(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static T At<T>(List<T> table, int index, T missing) => index >= 0 && index < table.Count ? table[index] : missing;
+}

@@ -1,0 +1,46 @@
+using System.Globalization;
+using Steelhaven.Engine;
+
+namespace Steelhaven.Game;
+
+/// <summary>
+/// The advertising manager as the game reaches it: one instance, kept across scene loads, behind
+/// <see cref="Instance"/>. No advertising service is connected yet, so nothing is ever shown and a reward comes
+/// only when the service reports one through <see cref="RewardEarned"/>; the counts say what the game asked for.
+/// </summary>
+public sealed class AdsManager : Behaviour
+{
+    public static AdsManager? Instance;
+
+    public int interstitialRequests;
+    public int topBannerRequests;
+    public int rewardedRequests;
+
+    /// <summary>Called once per rewarded advertisement watched to the end, on the main thread.</summary>
+    public event Action? OnUserEarnedReward;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        DontDestroyOnLoad(gameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
+    public void ShowInterstialAds() => interstitialRequests++;
+
+    public void TopBannerOrvix() => topBannerRequests++;
+
+    public void ShowRewardedAds() => rewardedRequests++;
+
+    /// <summary>The service's report that the player earned the reward of the advertisement just shown.</summary>
+    public void RewardEarned(double amount, string type)
+    {
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "Rewarded ad granted a reward: {0} {1}", amount, type));
+        OnUserEarnedReward?.Invoke();
+    }
+}
