@@ -373,8 +373,9 @@ public sealed class raycastfire : Behaviour
         if (player is null)
             return;
         var capsule = player.GetComponent<CharacterController>();
+        // Bodies and triggers stop meeting the capsule; its own moves still collide, so the player never sinks.
         if (capsule is not null)
-            capsule.enabled = on;
+            capsule.detectCollisions = on;
         var controller = player.GetComponent<playercontroller>();
         if (controller is not null)
             controller.enabled = on;
