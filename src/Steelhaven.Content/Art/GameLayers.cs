@@ -11,6 +11,8 @@ public static class GameLayers
     public const int Gun = 10;
     public const int Level = 11;
     public const int Effects = 12;
+    public const int HeadShotNow = 13;
+    public const int HeadShotDone = 14;
 
     public static void Name()
     {
@@ -19,6 +21,8 @@ public static class GameLayers
         LayerMask.SetLayerName(Gun, "Gun");
         LayerMask.SetLayerName(Level, "Level");
         LayerMask.SetLayerName(Effects, "Effects");
+        LayerMask.SetLayerName(HeadShotNow, "HeadShotNow");
+        LayerMask.SetLayerName(HeadShotDone, "HeadShotDone");
     }
 
     /// <summary>Everything but the gun in hand: what the world camera draws.</summary>

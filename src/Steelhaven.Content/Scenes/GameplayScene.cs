@@ -66,6 +66,7 @@ public sealed class GameplayScene
         var player = PlayerRig(gm);
         var timer = new GameObject("Timer").AddComponent<TimerController>();
         new GameplayHud(gm, player, timer).Build();
+        new PlayerArsenal(gm, player).Build();
     }
 
     private static void Lighting()

@@ -1,15 +1,69 @@
 #pragma warning disable CS8981, IDE1006 // names are the scene's own
 
+using System.Collections;
+using System.Globalization;
 using Steelhaven.Engine;
 
 namespace Steelhaven.Game;
 
-/// <summary>The player's guns: which one is in hand. The player controller hides them while climbing.</summary>
+/// <summary>
+/// The player's gun models by gun number: shows one at a time, switches by lowering the old one and raising the new
+/// one, keeps every gun's reserve and the grenade count, and writes the ammunition and grenade read-outs. The
+/// player controller sets <see cref="hideweapons"/> while climbing.
+/// </summary>
 public sealed class weaponselector : Behaviour
 {
+    public const float SwitchDelay = 0.5f;
+    public const float HideDelay = 0.15f;
+    public const int PickUpRounds = 60;
+
     public static weaponselector? instance;
 
+    public Transform[] GamePlayGuns = [];
+
+    /// <summary>Reserve rounds per gun number; −1 leaves the ammunition read-out empty for that gun.</summary>
+    public int[] WeaponsAmmo = [];
+
+    public bool[] HaveWeapons = [];
+    public int grenade;
+
+    /// <summary>Level time of the last grenade throw.</summary>
+    public float lastGrenade;
+
+    public bool canswitch;
     public bool hideweapons;
+    public bool oldhideweapons;
+
+    /// <summary>Rounds in the current gun's clip, written every frame by that gun.</summary>
+    public int currentammo = 10;
+
+    public Text? ammotext;
+    public Text? grenadetext;
+    public GameObject? AIM;
+    public AudioClip? switchsound;
+    public AudioSource? myaudioSource;
+    public int currentweapon;
+    public int previousWeapon;
+    public int temp;
+
+    // The read-outs are formatted only when what they show changes.
+    private int shownClip = int.MinValue;
+    private int shownReserve = int.MinValue;
+    private int shownGrenades = int.MinValue;
+
+    // The hide state a running hide or show sequence is carrying out, so one runs at a time.
+    private bool? carryingOut;
+
+    protected override void Awake()
+    {
+        grenade = 10;
+        currentweapon = 0;
+        canswitch = true;
+        if (WeaponsAmmo.Length == 0)
+            WeaponsAmmo = new int[GamePlayGuns.Length];
+        HaveWeapons = new bool[GamePlayGuns.Length];
+        Array.Fill(HaveWeapons, true);
+    }
 
     protected override void OnEnable() => instance = this;
 
@@ -17,5 +71,156 @@ public sealed class weaponselector : Behaviour
     {
         if (instance == this)
             instance = null;
+        carryingOut = null;
     }
+
+    protected override void Start()
+    {
+        instance = this;
+        selectWeaponCustom(PlayerPrefs.GetInt(PrefKeys.SelectedGun, 0));
+    }
+
+    protected override void Update()
+    {
+        var reserve = Slot(currentweapon);
+        if (ammotext is not null && (reserve != shownReserve || (reserve != -1 && currentammo != shownClip)))
+        {
+            shownReserve = reserve;
+            shownClip = currentammo;
+            ammotext.text = reserve == -1 ? "" : AmmoReadout(currentammo, reserve);
+        }
+        if (grenadetext is not null && grenade != shownGrenades)
+        {
+            shownGrenades = grenade;
+            grenadetext.text = grenade.ToString(CultureInfo.InvariantCulture);
+        }
+        if (hideweapons != oldhideweapons && carryingOut != hideweapons)
+        {
+            carryingOut = hideweapons;
+            StartCoroutine(hideweapons ? hideSequence() : showSequence());
+        }
+    }
+
+    /// <summary>The ammunition read-out: clip, " / ", reserve.</summary>
+    public static string AmmoReadout(int clip, int reserve) =>
+        string.Concat(clip.ToString(CultureInfo.InvariantCulture), " / ", reserve.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>A gun number wrapped onto the list (negative numbers too); 0 for an empty list.</summary>
+    public int Wrap(int index)
+    {
+        var n = GamePlayGuns.Length;
+        return n == 0 ? 0 : ((index % n) + n) % n;
+    }
+
+    /// <summary>Lowers the gun in hand, and 0.5 s later hides it and raises gun <paramref name="index"/> (wrapped).</summary>
+    public void selectWeaponCustom(int index)
+    {
+        if (GamePlayGuns.Length == 0)
+            return;
+        StartCoroutine(switchSequence(Wrap(index)));
+    }
+
+    private IEnumerator switchSequence(int i)
+    {
+        Send(previousWeapon, "doRetract");
+        yield return new WaitForSeconds(SwitchDelay);
+        Gun(previousWeapon)?.gameObject.SetActive(false);
+        previousWeapon = i;
+        currentweapon = i;
+        var gun = Gun(i);
+        gun?.gameObject.SetActive(true);
+        Send(i, "doNormal");
+    }
+
+    public void ChangeGunCustomNext()
+    {
+        temp = temp + 1 >= GamePlayGuns.Length ? 0 : temp + 1;
+        selectWeaponCustom(temp);
+    }
+
+    public void ChangeGunCustomPrevious()
+    {
+        temp = temp - 1 < 0 ? GamePlayGuns.Length - 1 : temp - 1;
+        selectWeaponCustom(temp);
+    }
+
+    /// <summary>A gun pick-up: more rounds for the gun in hand, else a switch to the picked gun.</summary>
+    public void PickUpWeapon(int index)
+    {
+        if (index == currentweapon)
+            PickAmmo(index, PickUpRounds);
+        else
+            selectWeaponCustom(index);
+    }
+
+    public void PickAmmo(int weaponNumber, int amountAmmo)
+    {
+        if ((uint)weaponNumber >= (uint)WeaponsAmmo.Length)
+            return;
+        WeaponsAmmo[weaponNumber] += amountAmmo;
+        if (weaponNumber == currentweapon)
+            Send(weaponNumber, "pickAmmo", WeaponsAmmo[weaponNumber]);
+    }
+
+    /// <summary>A gun readied for the first time adds its reserve to the slot of the gun in hand.</summary>
+    public void InitCurrentWeaponAmmo(int amountAmmo)
+    {
+        if (WeaponsAmmo.Length == 0)
+            WeaponsAmmo = new int[GamePlayGuns.Length];
+        if ((uint)currentweapon < (uint)WeaponsAmmo.Length)
+            WeaponsAmmo[currentweapon] += amountAmmo;
+    }
+
+    /// <summary>The reserve of the gun in hand after a reload.</summary>
+    public void UpdateCurrentWeaponAmmo(int amountAmmo)
+    {
+        if ((uint)currentweapon < (uint)WeaponsAmmo.Length)
+            WeaponsAmmo[currentweapon] = amountAmmo;
+    }
+
+    public void showAIM(bool show)
+    {
+        if (AIM is not null && AIM.activeSelf != show)
+            AIM.SetActive(show);
+    }
+
+    public void playSwithSound()
+    {
+        if (myaudioSource is null || switchsound is null)
+            return;
+        myaudioSource.clip = switchsound;
+        myaudioSource.loop = false;
+        myaudioSource.volume = 1f;
+        myaudioSource.Play();
+    }
+
+    private IEnumerator hideSequence()
+    {
+        Send(currentweapon, "doRetract");
+        yield return new WaitForSeconds(HideDelay);
+        Gun(currentweapon)?.gameObject.SetActive(false);
+        Done(true);
+    }
+
+    private IEnumerator showSequence()
+    {
+        yield return new WaitForSeconds(HideDelay);
+        Gun(currentweapon)?.gameObject.SetActive(true);
+        Send(currentweapon, "doNormal");
+        Done(false);
+    }
+
+    private void Done(bool hidden)
+    {
+        oldhideweapons = hidden;
+        if (carryingOut == hidden)
+            carryingOut = null;
+    }
+
+    private int Slot(int gun) => (uint)gun < (uint)WeaponsAmmo.Length ? WeaponsAmmo[gun] : 0;
+
+    private Transform? Gun(int index) => (uint)index < (uint)GamePlayGuns.Length ? GamePlayGuns[index] : null;
+
+    private void Send(int index, string message, object? value = null) =>
+        Gun(index)?.gameObject.BroadcastMessage(message, value, SendMessageOptions.DontRequireReceiver);
 }

@@ -1,0 +1,204 @@
+using System.Numerics;
+using Steelhaven.Engine;
+using Steelhaven.Game;
+
+namespace Steelhaven.Content;
+
+/// <summary>
+/// The assault rifle in hand: a model of primitives on the gun layer (receiver, handguard, barrel, magazine, sight,
+/// stock, grip), its clips (fire kick, magazine out and in, ready, hide), muzzle flash, smoke, ejected cases and
+/// sounds, and the gun component with the rifle's numbers.
+/// </summary>
+public sealed class AssaultRifle(GunRig rig)
+{
+    public const string Fire = "fire";
+    public const string Reload = "reload";
+    public const string Ready = "ready";
+    public const string Hide = "hide";
+
+    public static readonly Vector3 Rest = new(0.17f, -0.17f, 0.34f);
+    public static readonly Vector3 Aiming = new(0f, -0.078f, 0.22f);
+    public static readonly Vector3 Running = new(0.12f, -0.22f, 0.28f);
+    public static readonly Vector3 Lowered = new(0.17f, -0.5f, 0.25f);
+
+    private static readonly Vector3 MagazineIn = new(0f, -0.085f, 0.07f);
+    private static readonly Vector3 MagazineOut = new(0f, -0.32f, 0.09f);
+    private static readonly Vector3 ModelDown = new(0f, -0.25f, -0.05f);
+
+    private readonly Material steel = Paint("rifle steel", new Color(0.1f, 0.1f, 0.11f, 1f), 0.5f);
+    private readonly Material polymer = Paint("rifle polymer", new Color(0.2f, 0.19f, 0.16f, 1f), 0.15f);
+    private readonly Material tan = Paint("rifle furniture", new Color(0.42f, 0.36f, 0.26f, 1f), 0.1f);
+    private readonly Mesh box = Mesh.Box(Vector3.One);
+    private readonly Mesh tube = Mesh.Cylinder(0.5f, 1f, 12);
+
+    /// <summary>Builds the rifle as a gun of the list under the rig's weapon root, hidden until selected.</summary>
+    public blaster Build(string name)
+    {
+        var gun = new GameObject(name) { layer = GameLayers.Gun };
+        gun.transform.SetParent(rig.WeaponRoot, false);
+        gun.transform.localPosition = Rest;
+        var model = Child(gun.transform, "model", Vector3.Zero);
+
+        Part(model, "body", box, new Vector3(0f, 0f, 0f), new Vector3(0.05f, 0.065f, 0.3f), steel);
+        Part(model, "handguard", box, new Vector3(0f, -0.004f, 0.24f), new Vector3(0.046f, 0.052f, 0.2f), tan);
+        Part(model, "barrel", tube, new Vector3(0f, 0.012f, 0.42f), new Vector3(0.018f, 0.2f, 0.018f), steel, new Vector3(90f, 0f, 0f));
+        Part(model, "muzzle brake", tube, new Vector3(0f, 0.012f, 0.53f), new Vector3(0.028f, 0.045f, 0.028f), steel, new Vector3(90f, 0f, 0f));
+        Part(model, "sight", box, new Vector3(0f, 0.045f, -0.02f), new Vector3(0.022f, 0.028f, 0.07f), steel);
+        Part(model, "front post", box, new Vector3(0f, 0.04f, 0.31f), new Vector3(0.008f, 0.03f, 0.008f), steel);
+        Part(model, "grip", box, new Vector3(0f, -0.07f, -0.08f), new Vector3(0.034f, 0.085f, 0.045f), polymer, new Vector3(-18f, 0f, 0f));
+        Part(model, "stock", box, new Vector3(0f, -0.015f, -0.24f), new Vector3(0.04f, 0.07f, 0.19f), tan);
+        Part(model, "butt pad", box, new Vector3(0f, -0.02f, -0.34f), new Vector3(0.044f, 0.085f, 0.02f), polymer);
+        var magazine = Child(model, "magazine", MagazineIn);
+        Part(magazine, "mag body", box, new Vector3(0f, -0.02f, 0f), new Vector3(0.032f, 0.12f, 0.055f), polymer, new Vector3(12f, 0f, 0f));
+
+        var muzzle = Child(model, "muzzle", new Vector3(0f, 0.012f, 0.58f));
+        var flash = Child(muzzle, "flash", Vector3.Zero);
+        flash.gameObject.AddComponent<MeshFilter>().mesh = Mesh.Quad(0.13f, 0.13f);
+        flash.gameObject.AddComponent<MeshRenderer>().sharedMaterial = rig.FlashMaterial;
+        var light = muzzle.gameObject.AddComponent<Light>();
+        light.type = LightType.Point;
+        light.color = new Color(1f, 0.78f, 0.4f, 1f);
+        light.intensity = 2.5f;
+        light.range = 6f;
+        muzzle.gameObject.SetActive(false);
+        var smoke = Child(model, "smoke", new Vector3(0f, 0.012f, 0.6f));
+        Smoke(smoke.gameObject.AddComponent<ParticleSystem>());
+        var port = Child(model, "shell port", new Vector3(0.03f, 0.02f, 0.04f));
+
+        var handling = Source(gun);
+        var shot = Source(gun);
+        var animation = gun.AddComponent<Animation>();
+        animation.playAutomatically = false;
+        var fire = FireClip();
+        var reload = ReloadClip();
+        var ready = ReadyClip();
+        var hide = HideClip();
+        animation.AddClip(fire);
+        animation.AddClip(reload);
+        animation.AddClip(ready);
+        animation.AddClip(hide);
+
+        var b = gun.AddComponent<blaster>();
+        b.normalposition = Rest;
+        b.aimposition = Aiming;
+        b.runposition = Running;
+        b.retractPos = Lowered;
+        b.runXrotation = 18f;
+        b.runYrotation = -35f;
+        b.speed = 1f;
+        b.normalFOV = 60f;
+        b.aimFOV = 42f;
+        b.weaponnormalFOV = 50f;
+        b.weaponaimFOV = 38f;
+        b.weaponcamera = rig.GunCamera;
+        b.spreadNormal = 0.035f;
+        b.spreadAim = 0.008f;
+        b.projectilecount = 1;
+        b.force = 300f;
+        b.damage = 50f;
+        b.range = 150f;
+        b.recoil = 4f;
+        b.currentammo = 30;
+        b.clipSize = 30;
+        b.ammo = 180;
+        b.myAudioSource = handling;
+        b.fireAudioSource = shot;
+        b.emptySound = rig.Sounds.Empty;
+        b.fireSound = rig.Sounds.RifleShot;
+        b.readySound = rig.Sounds.Ready;
+        b.reloadSound = rig.Sounds.Reload;
+        b.fireAnim = fire;
+        b.reloadAnim = reload;
+        b.readyAnim = ready;
+        b.hideAnim = hide;
+        b.shell = rig.Shell;
+        b.shellPos = port;
+        b.muzzle = muzzle;
+        b.muzzlesmoke = smoke;
+        b.clipShell = magazine;
+        b.recoilCamera = rig.View;
+        b.rayfirer = rig.View;
+        b.player = rig.Player;
+        b.grenadethrower = rig.GrenadeArm;
+        b.meleeweapon = rig.MeleeArm;
+        gun.SetActive(false);
+        return b;
+    }
+
+    // A short kick back and up; the rate of fire is this clip's length.
+    private static AnimationClip FireClip() => new AnimationClip(Fire)
+        .Position("model", 0f, Vector3.Zero).Position("model", 0.025f, new Vector3(0f, 0.006f, -0.035f)).Position("model", 0.1f, Vector3.Zero)
+        .Rotation("model", 0f, Vector3.Zero).Rotation("model", 0.025f, new Vector3(-3f, 0f, 0f)).Rotation("model", 0.1f, Vector3.Zero);
+
+    // The rifle rolls over, the magazine drops away, a fresh one slides in halfway, and the rifle comes back.
+    private static AnimationClip ReloadClip() => new AnimationClip(Reload).Smooth()
+        .Rotation("model", 0f, Vector3.Zero).Rotation("model", 0.3f, new Vector3(12f, -18f, 28f))
+        .Rotation("model", 1.3f, new Vector3(12f, -18f, 28f)).Rotation("model", 1.6f, Vector3.Zero)
+        .Position("model", 0f, Vector3.Zero).Position("model", 0.3f, new Vector3(-0.04f, -0.03f, 0f))
+        .Position("model", 1.3f, new Vector3(-0.04f, -0.03f, 0f)).Position("model", 1.6f, Vector3.Zero)
+        .Position("model/magazine", 0f, MagazineIn).Position("model/magazine", 0.25f, MagazineOut)
+        .Position("model/magazine", 0.8f, MagazineOut).Position("model/magazine", 1.1f, MagazineIn).Position("model/magazine", 1.6f, MagazineIn);
+
+    private static AnimationClip ReadyClip() => new AnimationClip(Ready).Smooth()
+        .Position("model", 0f, ModelDown).Position("model", 0.45f, Vector3.Zero)
+        .Rotation("model", 0f, new Vector3(35f, 0f, 0f)).Rotation("model", 0.45f, Vector3.Zero)
+        .Position("model/magazine", 0f, MagazineIn);
+
+    private static AnimationClip HideClip() => new AnimationClip(Hide).Smooth()
+        .Position("model", 0f, Vector3.Zero).Position("model", 0.35f, ModelDown)
+        .Rotation("model", 0f, Vector3.Zero).Rotation("model", 0.35f, new Vector3(35f, 0f, 0f));
+
+    private static void Smoke(ParticleSystem ps)
+    {
+        ps.main.loop = false;
+        ps.main.playOnAwake = false;
+        ps.main.startLifetime = new ParticleRange(0.5f, 0.9f);
+        ps.main.startSpeed = new ParticleRange(0.15f, 0.4f);
+        ps.main.startSize = new ParticleRange(0.04f, 0.07f);
+        ps.main.startColor = new Color(0.75f, 0.75f, 0.75f, 0.35f);
+        ps.main.gravityModifier = -0.05f;
+        ps.main.simulationSpace = ParticleSimulationSpace.World;
+        ps.main.maxParticles = 24;
+        ps.emission.rateOverTime = 0f;
+        ps.shape.shapeType = ParticleShapeType.Cone;
+        ps.shape.angle = 15f;
+        ps.shape.radius = 0.005f;
+        ps.sizeOverLifetime.enabled = true;
+        ps.sizeOverLifetime.startMultiplier = 1f;
+        ps.sizeOverLifetime.endMultiplier = 3f;
+        ps.colorOverLifetime.enabled = true;
+        ps.colorOverLifetime.color = new Gradient(Color.white, new Color(1f, 1f, 1f, 0f));
+        ps.material = new Material(ShaderNames.Particle) { name = "muzzle smoke", renderMode = MaterialRenderMode.Transparent };
+    }
+
+    private static AudioSource Source(GameObject gun)
+    {
+        var source = gun.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        return source;
+    }
+
+    private static Transform Child(Transform parent, string name, Vector3 at)
+    {
+        var go = new GameObject(name) { layer = GameLayers.Gun };
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = at;
+        return go.transform;
+    }
+
+    private static void Part(Transform parent, string name, Mesh mesh, Vector3 at, Vector3 size, Material material, Vector3 euler = default)
+    {
+        var t = Child(parent, name, at);
+        t.localRotation = Quat.Euler(euler);
+        t.localScale = size;
+        t.gameObject.AddComponent<MeshFilter>().mesh = mesh;
+        t.gameObject.AddComponent<MeshRenderer>().sharedMaterial = material;
+    }
+
+    private static Material Paint(string name, Color color, float gloss)
+    {
+        var m = new Material { name = name, color = color };
+        m.SetFloat("_Glossiness", gloss);
+        return m;
+    }
+}

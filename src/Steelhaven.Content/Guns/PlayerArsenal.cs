@@ -1,0 +1,95 @@
+using System.Numerics;
+using Steelhaven.Engine;
+using Steelhaven.Game;
+
+namespace Steelhaven.Content;
+
+/// <summary>
+/// Arms the player rig: the hit-scan fire on the main camera with its effects, the gun list under the weapon root
+/// (indexed by gun number), the grenade and melee arms, and the weapon read-outs and crosshair on the HUD.
+/// </summary>
+public sealed class PlayerArsenal(GameManager gm, playercontroller player)
+{
+    /// <summary>What a shot can hit: the map, water, enemies and heads ready for the slow-motion shot.</summary>
+    public static int ShotMask => (1 << 0) | (1 << GameLayers.Water) | (1 << GameLayers.Level) | (1 << GameLayers.Enemy) | (1 << GameLayers.HeadShotNow);
+
+    public void Build()
+    {
+        GameLayers.Name();
+        Physics.IgnoreLayerCollision(GameLayers.Effects, GameLayers.Player);
+        var view = player.mycamera!;
+        var weaponRoot = player.weaponroot!;
+        var sounds = new GunSounds();
+        var effects = new ShotEffects();
+
+        var fire = HitScan(view, effects, sounds);
+        var rig = new GunRig
+        {
+            WeaponRoot = weaponRoot,
+            GunCamera = weaponRoot.parent?.GetComponent<Camera>(),
+            View = view,
+            Player = player.transform,
+            GrenadeArm = Arm(weaponRoot, "grenadethrower", new Vector3(-0.22f, -0.3f, 0.3f), 0.9f),
+            MeleeArm = Arm(weaponRoot, "meleeweapon", new Vector3(0.25f, -0.3f, 0.35f), 0.5f),
+            Shell = effects.Shell,
+            FlashMaterial = new Material(ShaderNames.Unlit) { name = "muzzle flash", color = new Color(1f, 0.8f, 0.45f, 1f), renderMode = MaterialRenderMode.Additive },
+            Sounds = sounds,
+        };
+
+        // Gun numbers 0 to 8 index this list; more models join it as they are made.
+        var guns = new List<Transform> { new AssaultRifle(rig).Build("gun 0 assault rifle").transform };
+
+        var selector = player.GetComponent<weaponselector>()!;
+        selector.GamePlayGuns = [.. guns];
+        selector.switchsound = sounds.Switch;
+        var switchSource = player.gameObject.AddComponent<AudioSource>();
+        switchSource.playOnAwake = false;
+        selector.myaudioSource = switchSource;
+
+        new WeaponHud(gm, selector, fire).Build();
+    }
+
+    private static raycastfire HitScan(Transform view, ShotEffects effects, GunSounds sounds)
+    {
+        var source = view.gameObject.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        var fire = view.gameObject.AddComponent<raycastfire>();
+        fire.mask = ShotMask;
+        fire.lineTemplate = effects.Tracer;
+        fire.impactconcrete = effects.Concrete;
+        fire.impactmetal = effects.Metal;
+        fire.impactwood = effects.Wood;
+        fire.impactwater = effects.Water;
+        fire.impactglass = effects.Glass;
+        fire.impactnodecal = effects.NoDecal;
+        fire.impactblood = [effects.MeleeBlood, effects.Blood];
+        fire.impactmelee = effects.MeleeMark;
+        fire.BloodSplashTemplate = effects.BloodSplash;
+        fire.HeadShot = sounds.HeadShot;
+        fire.Bullet = effects.Bullet(GameLayers.WorldMask, GameLayers.Effects);
+        var aim = new GameObject("BulletPosition") { layer = view.gameObject.layer };
+        aim.transform.SetParent(view, false);
+        fire.BulletPosition = aim.transform;
+        return fire;
+    }
+
+    // Stand-ins until the throwing and striking arms are made: a sleeve that swings once when shown.
+    private static Transform Arm(Transform weaponRoot, string name, Vector3 at, float swing)
+    {
+        var arm = new GameObject(name) { layer = GameLayers.Gun };
+        arm.transform.SetParent(weaponRoot, false);
+        arm.transform.localPosition = at;
+        var sleeve = new GameObject("sleeve") { layer = GameLayers.Gun };
+        sleeve.transform.SetParent(arm.transform, false);
+        sleeve.transform.localScale = new Vector3(0.08f, 0.08f, 0.35f);
+        sleeve.AddComponent<MeshFilter>().mesh = Mesh.Box(Vector3.One);
+        sleeve.AddComponent<MeshRenderer>().sharedMaterial = new Material { name = "sleeve", color = new Color(0.3f, 0.33f, 0.24f, 1f) };
+        var animation = arm.AddComponent<Animation>();
+        animation.clip = new AnimationClip(name + " swing").Smooth()
+            .Rotation("sleeve", 0f, new Vector3(40f, 0f, 0f))
+            .Rotation("sleeve", swing * 0.4f, new Vector3(-30f, 0f, 0f))
+            .Rotation("sleeve", swing, new Vector3(40f, 0f, 0f));
+        arm.SetActive(false);
+        return arm.transform;
+    }
+}

@@ -1,0 +1,431 @@
+#pragma warning disable CS8981, IDE1006 // names are the scene's own
+
+using System.Collections;
+using System.Numerics;
+using Steelhaven.Engine;
+
+namespace Steelhaven.Game;
+
+/// <summary>
+/// Every shot of the player's weapons, as an instant ray along the view from the main camera: pushes, "Damage"
+/// sends, tracers, impact decals and blood, and the slow-motion head-shot sequence. Each frame it also aims: it
+/// colours the crosshair and tells automatic fire whether an enemy is under it.
+/// </summary>
+public sealed class raycastfire : Behaviour
+{
+    public const float HeadShotTimeScale = 0.6f;
+    public const float HeadShotFallback = 4f;
+    public const float MeleeRange = 3f;
+
+    /// <summary>An enemy body is under the crosshair and automatic firing is on.</summary>
+    public static bool playerDetected;
+
+    /// <summary>Automatic firing was on when the last head-shot sequence started.</summary>
+    public static bool AlreadyAutoShoot;
+
+    /// <summary>Set by the head zone when the slow-motion bullet arrives.</summary>
+    public static bool GunCameraState;
+
+    public static bool BulletClonned;
+
+    private static readonly Color Red = new(1f, 0f, 0f, 1f);
+    private static readonly Color White = new(1f, 1f, 1f, 1f);
+    private static readonly Vector3 EdgeShake = new(0f, 1f, 0f);
+    private static readonly object FixedDamage = 50f;
+
+    // Set by the weapon in hand whenever it is readied.
+    public float range = 100f;
+    public float force = 500f;
+    public float damage = 50f;
+    public int projectilecount = 1;
+    public float inaccuracy = 0.1f;
+    public LayerMask mask = LayerMask.Nothing;
+
+    public Prefab? lineTemplate;
+    public Transform? currentmuzzle;
+    public Prefab? impactconcrete;
+    public Prefab? impactwood;
+    public Prefab? impactmetal;
+    public Prefab? impactwater;
+    public Prefab? impactglass;
+    public Prefab? impactnodecal;
+    public Prefab?[] impactblood = [];
+    public Prefab? impactmelee;
+    public Prefab? BloodSplashTemplate;
+    public Image? AIM;
+    public Image? AimEdges;
+    public Image? RotateImage;
+    public GameObject? ShootingButton;
+    public GameObject? FireButton;
+    public GameObject? HeadImage;
+    public AudioClip? HeadShot;
+    public Prefab? Bullet;
+    public Transform? BulletPosition;
+    public Transform? Raypos;
+
+    /// <summary>Seconds a tracer stays on screen.</summary>
+    public float tracerLifetime = 0.05f;
+
+    /// <summary>Seconds of game time an impact decal stays (it fades over its last second).</summary>
+    public float decalLifetime = 20f;
+
+    /// <summary>Most decals kept at once; the oldest goes when a new one would pass this.</summary>
+    public int maxDecals = 64;
+
+    public AudioSource? MyAudioPlayer;
+    public RaycastHit hit;
+
+    /// <summary>Whether the last aiming ray hit anything.</summary>
+    public bool hitSomething;
+
+    public GameObject? tempHead;
+
+    private readonly Queue<GameObject> decals = new();
+    private readonly TweenArgs edgeTurn = TweenArgs.Hash("x", 180f);
+    private Camera? view;
+    private object? boxedDamage;
+    private float boxedValue = float.NaN;
+
+    /// <summary>Decals alive now, oldest first (destroyed ones are dropped as the queue moves).</summary>
+    public int decalCount
+    {
+        get
+        {
+            Prune();
+            return decals.Count;
+        }
+    }
+
+    protected override void Awake() => view = GetComponent<Camera>();
+
+    protected override void Start() => MyAudioPlayer = GetComponent<AudioSource>();
+
+    protected override void Update()
+    {
+        var t = transform;
+        hitSomething = Physics.Raycast(t.position, t.forward, out hit, 1000f, Physics.AllLayers);
+        if (hitSomething)
+        {
+            if (IsFlesh(hit.collider!.gameObject.tag))
+            {
+                if (RotateImage is not null)
+                    RotateImage.color = Red;
+                if (PlayerPrefs.GetInt(PrefKeys.AutoShoot, 1) == 1)
+                {
+                    if (AimEdges is not null)
+                    {
+                        Tween.ShakeScale(AimEdges.gameObject, EdgeShake, 0.1f);
+                        Tween.RotateTo(AimEdges.gameObject, edgeTurn);
+                        AimEdges.color = Red;
+                    }
+                    playerDetected = true;
+                }
+                else
+                {
+                    playerDetected = false;
+                }
+            }
+            else
+            {
+                playerDetected = false;
+                if (RotateImage is not null)
+                    RotateImage.color = White;
+                if (AIM is not null)
+                    AIM.color = White;
+            }
+        }
+        else
+        {
+            playerDetected = false;
+            if (AIM is not null)
+                AIM.color = White;
+        }
+        ShootingButton?.SetActive(PlayerPrefs.GetInt(PrefKeys.AutoShoot, 0) != 1);
+    }
+
+    private static bool IsFlesh(string tag) => tag is "flesh" or "Body" or "Boss";
+
+    /// <summary>One trigger pull: <see cref="projectilecount"/> rays, each spread on its own.</summary>
+    public void fire()
+    {
+        for (var i = 0; i < projectilecount; i++)
+            firebullet();
+    }
+
+    /// <summary>One ray within the spread cone: push, sends, tracer, impact, and the head-shot test.</summary>
+    public void firebullet()
+    {
+        var t = transform;
+        var forward = t.forward;
+        var direction = SpreadDirection(forward, t.up, t.right, inaccuracy);
+        if (!Physics.Raycast(t.position, direction, out var h, range, mask.value))
+            return;
+        var zone = h.collider!.gameObject;
+        var target = h.transform!.gameObject;
+        h.rigidbody?.AddForceAtPosition(forward * force, h.point);
+        var amount = Boxed(damage);
+        target.SendMessageUpwards("Damage", amount, SendMessageOptions.DontRequireReceiver);
+        Tracer(h.point);
+
+        switch (zone.tag)
+        {
+            case "concrete":
+                Impact(impactconcrete, h);
+                break;
+            case "nodecal":
+                Impact(impactnodecal, h);
+                break;
+            case "metal":
+                Impact(impactmetal, h);
+                break;
+            case "wood":
+                Impact(impactwood, h);
+                break;
+            case "water":
+                Impact(impactwater, h);
+                break;
+            case "glass":
+                Impact(impactglass, h);
+                break;
+            case "flesh" or "Body" or "Boss":
+                Impact(impactblood.Length > 1 ? impactblood[1] : null, h);
+                if (BloodSplashTemplate is not null)
+                    Destroy(Instantiate(BloodSplashTemplate, h.point, Quat.LookRotation(h.normal)), 1.2f);
+                // The zone takes the hit itself, then once more as a message to it alone.
+                if (HasBodyPart(zone))
+                    zone.SendMessage("Damage", amount, SendMessageOptions.DontRequireReceiver);
+                target.SendMessage("Damage", amount, SendMessageOptions.DontRequireReceiver);
+                break;
+        }
+
+        var level = GameManager.instance;
+        var headLayer = LayerMask.NameToLayer("HeadShotNow");
+        if (level is not null && level.CanHeadShot && ((headLayer >= 0 && zone.layer == headLayer) || zone.CompareTag("Head")))
+            StartHeadShot(h);
+        else
+            target.SendMessageUpwards("Damage", FixedDamage, SendMessageOptions.DontRequireReceiver);
+    }
+
+    /// <summary>
+    /// The ray direction for a spread: the forward axis offset along up and right by independent uniform amounts
+    /// within ±<paramref name="spread"/> per unit of forward.
+    /// </summary>
+    public static Vector3 SpreadDirection(Vector3 forward, Vector3 up, Vector3 right, float spread)
+    {
+        var a = Rand.Range(-spread, spread);
+        var b = Rand.Range(-spread, spread);
+        return Vector3.Normalize(forward + up * a + right * b);
+    }
+
+    /// <summary>One melee strike: a short ray with a fixed small spread that sends "Damage" 50.</summary>
+    public void fireMelee()
+    {
+        var t = transform;
+        var forward = t.forward;
+        var direction = SpreadDirection(forward, t.up, t.right, 0.1f);
+        if (!Physics.Raycast(t.position, direction, out var h, MeleeRange, mask.value))
+            return;
+        Raypos = h.collider!.transform;
+        h.rigidbody?.AddForceAtPosition(forward * 500f, h.point);
+        h.transform!.gameObject.SendMessageUpwards("Damage", FixedDamage, SendMessageOptions.DontRequireReceiver);
+        if (h.transform.gameObject.CompareTag("flesh"))
+        {
+            Impact(impactblood.Length > 0 ? impactblood[0] : null, h);
+            Debug.Log("Object instatiated");
+        }
+        else
+        {
+            Impact(impactmelee, h);
+        }
+    }
+
+    public void hideBtn() => FireButton?.SetActive(false);
+
+    private void Tracer(Vector3 end)
+    {
+        if (lineTemplate is null)
+            return;
+        var t = transform;
+        var copy = Instantiate(lineTemplate, t.position, t.rotation);
+        var line = copy.GetComponentInChildren<LineRenderer>();
+        if (line is not null)
+        {
+            line.positionCount = 2;
+            line.SetPosition(0, currentmuzzle is not null ? currentmuzzle.position : t.position);
+            line.SetPosition(1, end);
+        }
+        Destroy(copy, tracerLifetime);
+    }
+
+    // Up along the surface normal, a random whole-degree turn about it, and carried by what was hit.
+    private void Impact(Prefab? template, in RaycastHit h)
+    {
+        if (template is null)
+            return;
+        var spin = Rand.Range(-90, 90);
+        var copy = Instantiate(template, h.point, Decal.SurfaceRotation(h.normal, spin));
+        // A stretched box would shear a turned child, so the decal rides on the nearest evenly scaled ancestor.
+        var surface = h.transform;
+        while (surface is not null && !UniformScale(surface.lossyScale))
+            surface = surface.parent;
+        if (surface is not null)
+            copy.transform.SetParent(surface, true);
+        var decal = copy.GetComponentInChildren<Decal>();
+        if (decal is not null && decal.lifetime <= 0f)
+            decal.lifetime = decalLifetime;
+        Prune();
+        decals.Enqueue(copy);
+        while (decals.Count > Math.Max(0, maxDecals))
+            Destroy(decals.Dequeue());
+    }
+
+    private void Prune()
+    {
+        while (decals.Count > 0 && !decals.Peek())
+            decals.Dequeue();
+    }
+
+    private static bool UniformScale(Vector3 s) =>
+        MathF.Abs(s.X - s.Y) <= 0.01f * MathF.Abs(s.X) && MathF.Abs(s.X - s.Z) <= 0.01f * MathF.Abs(s.X);
+
+    // The zone component of an enemy's hit area; found by its name so this works with any enemy build.
+    private static bool HasBodyPart(GameObject go)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour b && !b.IsDestroyed && b.GetType().Name == "BodyPartsDamage")
+                return true;
+        }
+        return false;
+    }
+
+    private static Behaviour? FirstNamed(Transform root, string typeName)
+    {
+        var components = root.gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour b && !b.IsDestroyed && b.GetType().Name == typeName)
+                return b;
+        }
+        for (var i = 0; i < root.childCount; i++)
+        {
+            var found = FirstNamed(root.GetChild(i), typeName);
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    private object Boxed(float value)
+    {
+        if (boxedDamage is null || value != boxedValue)
+        {
+            boxedDamage = value;
+            boxedValue = value;
+        }
+        return boxedDamage;
+    }
+
+    private void StartHeadShot(in RaycastHit h)
+    {
+        var t = transform;
+        var zone = h.collider!.gameObject;
+        if (view is not null)
+            view.enabled = false;
+        tempHead = h.transform!.gameObject;
+        SetPlayer(false);
+        AlreadyAutoShoot = PlayerPrefs.GetInt(PrefKeys.AutoShoot, 0) == 1;
+        if (AlreadyAutoShoot)
+            Debug.Log("Active Back AutoShoot");
+        PlayerPrefs.SetInt(PrefKeys.AutoShoot, 0);
+        SetFireButton(FireButton, false);
+        var done = LayerMask.NameToLayer("HeadShotDone");
+        if (done >= 0)
+            zone.layer = done;
+        BulletPosition?.LookAt(h.point);
+        if (Bullet is not null)
+        {
+            var bullet = Instantiate(Bullet, t.position, t.rotation);
+            bullet.tag = "ActionBullet";
+            Debug.Log("VelocityAding");
+            bullet.GetComponent<Rigidbody>()?.AddForceAtPosition(bullet.transform.forward * 400f * Time.deltaTime, h.point, ForceMode.VelocityChange);
+            bullet.transform.LookAt(tempHead.transform.position);
+        }
+        var root = tempHead.transform.root;
+        var animator = root.gameObject.GetComponentInChildren<Animator>(true);
+        if (animator is not null)
+            animator.enabled = false;
+        var agent = root.gameObject.GetComponentInChildren<NavMeshAgent>(true);
+        if (agent is not null)
+            agent.enabled = false;
+        var brain = FirstNamed(root, "EnemyAIController");
+        if (brain is not null)
+            brain.enabled = false;
+        Time.timeScale = HeadShotTimeScale;
+        StartCoroutine(DestroySprite());
+        StartCoroutine(ActiveAutoBack());
+    }
+
+    private static void SetPlayer(bool on)
+    {
+        var player = GameObject.FindWithTag("Player");
+        if (player is null)
+            return;
+        var capsule = player.GetComponent<CharacterController>();
+        // Bodies and triggers stop meeting the capsule; its own moves still collide, so the player never sinks.
+        if (capsule is not null)
+            capsule.detectCollisions = on;
+        var controller = player.GetComponent<playercontroller>();
+        if (controller is not null)
+            controller.enabled = on;
+    }
+
+    private static void SetFireButton(GameObject? button, bool on)
+    {
+        var touch = button?.GetComponent<TouchButton>();
+        if (touch is not null)
+            touch.enabled = on;
+    }
+
+    /// <summary>The head-shot sound, then the head-shot picture goes 1.5 s in.</summary>
+    public IEnumerator DestroySprite()
+    {
+        if (MyAudioPlayer is not null)
+        {
+            MyAudioPlayer.clip = HeadShot;
+            MyAudioPlayer.Play();
+        }
+        yield return new WaitForSeconds(1.5f);
+        HeadImage?.SetActive(false);
+        Debug.Log("HeadShotSoundPlay");
+    }
+
+    /// <summary>The fallback that ends a head-shot sequence whose bullet never arrived (and tidies up one that did).</summary>
+    public IEnumerator ActiveAutoBack()
+    {
+        var head = tempHead;
+        var now = LayerMask.NameToLayer("HeadShotNow");
+        if (head is not null && now >= 0)
+            head.layer = now;
+        yield return new WaitForSeconds(HeadShotFallback);
+        Debug.LogWarning("BackCamera On Miss Head Shot");
+        SetPlayer(true);
+        var bullet = GameObject.FindWithTag("ActionBullet");
+        if (bullet is not null)
+            Destroy(bullet);
+        gameObject.SetActive(true);
+        if (view is not null)
+            view.enabled = true;
+        SetFireButton(GameObject.FindWithTag("FireButton") ?? FireButton, true);
+        if (hitSomething)
+            Debug.Log("SetBack To The Head");
+        Time.timeScale = 1f;
+    }
+
+    /// <summary>Waits 3 s of game time; started by the head zone when the bullet arrives.</summary>
+    public IEnumerator AutoShootActive()
+    {
+        yield return new WaitForSeconds(3f);
+    }
+}

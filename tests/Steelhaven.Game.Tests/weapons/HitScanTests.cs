@@ -1,0 +1,217 @@
+using System.Numerics;
+using Steelhaven.Engine;
+
+namespace Steelhaven.Game.Tests;
+
+public sealed class HitScanTests
+{
+    [Theory]
+    [InlineData(true, new[] { "limb:30", "enemy:30", "limb:30", "limb:30", "limb:50", "enemy:50" })]
+    [InlineData(false, new[] { "limb:30", "enemy:30", "limb:30", "limb:50", "enemy:50" })]
+    public void ABodyHitSendsDamageUpThenToTheZoneThenTheFixedFifty(bool zoneComponent, string[] expected)
+    {
+        using var f = new ShotFixture();
+        f.Fire.damage = 30f;
+        var enemy = f.Root("enemy", 10f);
+        var limb = f.Box("limb", "Body", 10f, enemy.transform, record: !zoneComponent);
+        if (zoneComponent)
+            limb.AddComponent<BodyPartsDamage>().log = f.Hits;
+        f.Host.RunFrames(1);
+
+        f.Fire.fire();
+
+        Assert.Equal(expected, f.Hits);
+    }
+
+    [Fact]
+    public void AHitBodyIsPushedAlongTheUnspreadView()
+    {
+        using var f = new ShotFixture();
+        var crate = f.Box("crate", "wood", 8f);
+        var body = crate.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        f.Host.RunFrames(1);
+        f.Fire.inaccuracy = 0.05f;
+
+        f.Fire.fire();
+        f.Host.RunFrames(2);
+
+        Assert.True(body.velocity.Z > 1f, $"pushed to {body.velocity}");
+        Assert.Equal(["crate:50", "crate:50"], f.Hits);
+    }
+
+    [Theory]
+    [InlineData("concrete", "impact concrete")]
+    [InlineData("metal", "impact metal")]
+    [InlineData("wood", "impact wood")]
+    [InlineData("water", "impact water")]
+    [InlineData("glass", "impact glass")]
+    [InlineData("nodecal", "impact nodecal")]
+    [InlineData("Untagged", null)]
+    [InlineData("Player", null)]
+    public void EachSurfaceGetsItsOwnDecalTurnedUpAlongTheNormalAndCarriedByIt(string tag, string? decal)
+    {
+        using var f = new ShotFixture();
+        foreach (var name in new[] { "concrete", "metal", "wood", "water", "glass", "nodecal" })
+        {
+            var template = ShotFixture.Template("impact " + name);
+            switch (name)
+            {
+                case "concrete": f.Fire.impactconcrete = template; break;
+                case "metal": f.Fire.impactmetal = template; break;
+                case "wood": f.Fire.impactwood = template; break;
+                case "water": f.Fire.impactwater = template; break;
+                case "glass": f.Fire.impactglass = template; break;
+                default: f.Fire.impactnodecal = template; break;
+            }
+        }
+        var wall = f.Box("wall", tag, 6f);
+        f.Host.RunFrames(1);
+
+        f.Fire.fire();
+
+        Assert.Equal(["wall:50", "wall:50"], f.Hits);
+        Assert.Single(EngineObject.FindObjectsOfType<LineRenderer>());
+        var marks = wall.transform.childCount;
+        if (decal is null)
+        {
+            Assert.Equal(0, marks);
+            return;
+        }
+        var mark = Assert.Single(Enumerable.Range(0, marks).Select(wall.transform.GetChild));
+        Assert.Equal(decal + "(Clone)", mark.gameObject.name);
+        Assert.True(Vector3.Distance(mark.up, -Vec3.Forward) < 1e-3f, $"up {mark.up}");
+        Assert.Equal(5.5f, mark.position.Z, 3);
+    }
+
+    [Fact]
+    public void TracersRunFromTheMuzzleToTheHitAndFadeQuickly()
+    {
+        using var f = new ShotFixture();
+        f.Box("wall", "concrete", 6f);
+        var muzzle = new GameObject("muzzle");
+        muzzle.transform.position = new Vector3(0.2f, 1.3f, 0.5f);
+        f.Fire.currentmuzzle = muzzle.transform;
+        f.Fire.projectilecount = 8;
+        f.Fire.inaccuracy = 0.05f;
+        f.Host.RunFrames(1);
+
+        f.Fire.fire();
+
+        var lines = EngineObject.FindObjectsOfType<LineRenderer>();
+        Assert.Equal(8, lines.Count);
+        Assert.Equal(16, f.Hits.Count);
+        foreach (var line in lines)
+        {
+            Assert.Equal(muzzle.transform.position, line.GetPosition(0));
+            Assert.Equal(5.5f, line.GetPosition(1).Z, 3);
+        }
+        f.Host.RunSeconds(f.Fire.tracerLifetime + 0.05f);
+        Assert.Empty(EngineObject.FindObjectsOfType<LineRenderer>());
+
+        f.Fire.projectilecount = 0;
+        f.Fire.fire();
+        Assert.Empty(EngineObject.FindObjectsOfType<LineRenderer>());
+    }
+
+    [Fact]
+    public void DecalsAreCappedOldestFirstAndExpire()
+    {
+        using var f = new ShotFixture();
+        f.Fire.impactconcrete = new Prefab("hole", () => Decal.Spawn(Vector3.Zero, Vec3.Up, 0.1f, null).gameObject);
+        f.Fire.maxDecals = 5;
+        f.Fire.decalLifetime = 3f;
+        f.Box("wall", "concrete", 6f, record: false);
+        f.Host.RunFrames(1);
+
+        var made = new List<Decal>();
+        for (var i = 0; i < 8; i++)
+        {
+            f.Fire.fire();
+            made.Add(EngineObject.FindObjectsOfType<Decal>().Except(made).Single());
+            f.Host.RunFrames(1);
+        }
+
+        Assert.Equal(5, f.Fire.decalCount);
+        Assert.Equal(made.Skip(3), EngineObject.FindObjectsOfType<Decal>().OrderBy(made.IndexOf));
+        Assert.All(made.Skip(3), d => Assert.Equal(3f, d.lifetime));
+        f.Host.RunSeconds(3.2f);
+        Assert.Empty(EngineObject.FindObjectsOfType<Decal>());
+        Assert.Equal(0, f.Fire.decalCount);
+    }
+
+    [Fact]
+    public void SpreadStaysInsideItsSquareConeAndReachesItsEdges()
+    {
+        Rand.InitState(3);
+        var forward = Vector3.Normalize(new Vector3(0.3f, -0.2f, 1f));
+        var right = Vector3.Normalize(Vector3.Cross(Vec3.Up, forward));
+        var up = Vector3.Cross(forward, right);
+        var widest = 0f;
+        for (var i = 0; i < 4000; i++)
+        {
+            var d = raycastfire.SpreadDirection(forward, up, right, 0.1f);
+            Assert.Equal(1f, d.Length(), 4);
+            var along = Vector3.Dot(d, forward);
+            var a = Vector3.Dot(d, up) / along;
+            var b = Vector3.Dot(d, right) / along;
+            Assert.InRange(a, -0.1001f, 0.1001f);
+            Assert.InRange(b, -0.1001f, 0.1001f);
+            widest = MathF.Max(widest, MathF.Max(MathF.Abs(a), MathF.Abs(b)));
+        }
+        Assert.True(widest > 0.099f);
+        Assert.True(Vector3.Distance(forward, raycastfire.SpreadDirection(forward, up, right, 0f)) < 1e-6f);
+    }
+
+    [Fact]
+    public void TheCrosshairTurnsRedOverABodyAndPublishesAutomaticFire()
+    {
+        using var f = new ShotFixture();
+        f.Fire.AIM = new GameObject("aim").AddComponent<Image>();
+        f.Fire.RotateImage = new GameObject("ring").AddComponent<Image>();
+        f.Fire.AimEdges = new GameObject("edges").AddComponent<Image>();
+        f.Fire.ShootingButton = new GameObject("shoot");
+        var enemy = f.Box("enemy", "Body", 10f, record: false);
+        f.Host.RunFrames(1);
+
+        // Never written: the crosshair acts as if automatic fire were on, and the manual button shows too.
+        Assert.True(raycastfire.playerDetected);
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), f.Fire.RotateImage.color);
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), f.Fire.AimEdges.color);
+        Assert.True(f.Fire.ShootingButton.activeSelf);
+
+        PlayerPrefs.SetInt(PrefKeys.AutoShoot, 1);
+        f.Host.RunFrames(1);
+        Assert.False(f.Fire.ShootingButton.activeSelf);
+
+        PlayerPrefs.SetInt(PrefKeys.AutoShoot, 0);
+        f.Host.RunFrames(1);
+        Assert.False(raycastfire.playerDetected);
+        Assert.True(f.Fire.ShootingButton.activeSelf);
+
+        PlayerPrefs.SetInt(PrefKeys.AutoShoot, 1);
+        enemy.tag = "concrete";
+        f.Host.RunFrames(1);
+        Assert.False(raycastfire.playerDetected);
+        Assert.Equal(new Color(1f, 1f, 1f, 1f), f.Fire.RotateImage.color);
+    }
+
+    [Fact]
+    public void AMeleeStrikeReachesThreeUnitsWithAFixedFifty()
+    {
+        using var f = new ShotFixture();
+        f.Fire.damage = 10f;
+        f.Fire.impactmelee = ShotFixture.Template("melee mark");
+        var far = f.Box("far", "wood", 3.8f);
+        f.Host.RunFrames(1);
+        f.Fire.fireMelee();
+        Assert.Empty(f.Hits);
+
+        far.transform.position = new Vector3(0f, 1.5f, 3f);
+        f.Host.RunFrames(1);
+        f.Fire.fireMelee();
+        Assert.Equal(["far:50"], f.Hits);
+        Assert.Equal(far.transform, f.Fire.Raypos);
+        Assert.Equal("melee mark(Clone)", Assert.Single(Enumerable.Range(0, far.transform.childCount).Select(far.transform.GetChild)).gameObject.name);
+    }
+}
