@@ -138,14 +138,13 @@ public sealed class GameplayHud(GameManager gm, playercontroller player, TimerCo
         stickArea.gameObject.AddComponent<TouchJoystick>().radius = 95f;
         stickArea.gameObject.AddComponent<UiTouchControl>();
 
-        var fire = Action(touch, "FireButton", "FIRE", "Fire1", new Vector2(-150f, 150f), 110f);
-        fire.tag = "FireButton";
-        gm.zoomBtn = Action(touch, "zoomBtn", "AIM", "Aim", new Vector2(-280f, 240f), 70f);
-        Action(touch, "jumpBtn", "JUMP", "Jump", new Vector2(-40f, 280f), 70f);
-        Action(touch, "crouchBtn", "CROUCH", "Crouch", new Vector2(-40f, 60f), 70f);
-        gm.reloadBtn = Action(touch, "reloadBtn", "RELOAD", "Reload", new Vector2(-290f, 90f), 70f);
-        gm.bombBtn = Action(touch, "bombBtn", "GRENADE", "ThrowGrenade", new Vector2(-160f, 330f), 64f);
-        Action(touch, "meleeBtn", "MELEE", "Melee", new Vector2(-40f, 170f), 64f);
+        // The fire button itself comes with the weapons (it hides while fire is automatic); these sit round it.
+        gm.zoomBtn = Action(touch, "zoomBtn", "AIM", "Aim", new Vector2(-250f, 260f), 70f);
+        gm.reloadBtn = Action(touch, "reloadBtn", "RELOAD", "Reload", new Vector2(-235f, 160f), 70f);
+        Action(touch, "jumpBtn", "JUMP", "Jump", new Vector2(-60f, 310f), 70f);
+        Action(touch, "crouchBtn", "CROUCH", "Crouch", new Vector2(-160f, 330f), 70f);
+        Action(touch, "meleeBtn", "MELEE", "Melee", new Vector2(-60f, 400f), 64f);
+        gm.bombBtn = Action(touch, "bombBtn", "GRENADE", "ThrowGrenade", new Vector2(-165f, 425f), 64f);
         var grenades = UiKit.Label(gm.bombBtn.GetComponent<RectTransform>()!, "gernadeText", "1", 16, new Vector2(1f, 1f), new Vector2(6f, 6f), new Vector2(30f, 24f), color: UiKit.Accent);
         gm.gernadeText = grenades.gameObject;
         var offer = UiKit.Button(touch, "gernadeBtn", "+1 GRENADE", new Vector2(1f, 1f), new Vector2(-200f, -18f), new Vector2(150f, 40f), UiKit.Accent);
