@@ -32,6 +32,7 @@ public sealed class BotInput : IInputSource
     public void Poll(InputFrame frame)
     {
         Firing = false;
+        DeclineOffers();
         var player = playercontroller.instance;
         if (player is null || player.mycamera is null)
             return;
@@ -78,6 +79,23 @@ public sealed class BotInput : IInputSource
         }
         if (nearest is not null)
             Walk(frame, player, nearest, now, turnToPath: true);
+    }
+
+    // The bot plays without advertisements: a revive or free-gun offer is turned down.
+    private static void DeclineOffers()
+    {
+        var level = GameManager.instance;
+        if (level is null)
+            return;
+        Decline(level.rewardIntersitialPanal);
+        Decline(level.rewardIntersitialPanalGun);
+    }
+
+    private static void Decline(GameObject? offer)
+    {
+        if (offer is null || !offer.activeInHierarchy)
+            return;
+        offer.transform.FindDeep("noThanksBtn")?.GetComponent<Button>()?.Click();
     }
 
     private void Scan()
