@@ -64,6 +64,7 @@ public sealed class GameplayScene
         gm.bossTemplateLvl7 = enemies.Boss();
 
         var player = PlayerRig(gm);
+        new ExplosivesScenery().Build(gm, layouts, player);
         var timer = new GameObject("Timer").AddComponent<TimerController>();
         new GameplayHud(gm, player, timer).Build();
         new PlayerArsenal(gm, player).Build();

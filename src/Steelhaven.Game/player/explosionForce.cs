@@ -1,0 +1,91 @@
+#pragma warning disable CS8981, IDE1006 // names are the scene's own
+
+using System.Numerics;
+using Steelhaven.Engine;
+
+namespace Steelhaven.Game;
+
+/// <summary>
+/// The explosion itself, on its first frame: a blast sound that never repeats the last one, a push on every
+/// physics body within <see cref="radius"/> and "Damage" to everything there but the player; it removes itself
+/// after <see cref="waitTime"/> seconds.
+/// </summary>
+public sealed class explosionForce : Behaviour
+{
+    /// <summary>Metres.</summary>
+    public float radius = 5f;
+
+    /// <summary>Push at the centre, newtons over one physics step; it falls off to nothing at the radius.</summary>
+    public float power = 200f;
+
+    /// <summary>Sent with "Damage" to each collider's object and its ancestors.</summary>
+    public float damage = 150f;
+
+    /// <summary>Seconds of game time before the explosion object is removed.</summary>
+    public float waitTime = 5f;
+
+    /// <summary>Blast sounds; element 0 is the one played last and is never picked next.</summary>
+    public AudioClip[] explodeSounds = [];
+
+    /// <summary>World rotation given to the explosion, Euler degrees (keeps smoke upright whatever the grenade's spin).</summary>
+    public Vector3 myrotation;
+
+    public AudioSource? myaudio;
+
+    /// <summary>Lift of the push: the blast acts as if this many metres below its centre.</summary>
+    public const float UpwardsModifier = 3f;
+
+    /// <summary>Blasts closer than this to the player take a sliver off the health bar for each body pushed.</summary>
+    public const float HealthBarRange = 5f;
+
+    protected override void Start()
+    {
+        transform.rotation = Quat.Euler(myrotation);
+        myaudio = GetComponent<AudioSource>();
+        Destroy(gameObject, waitTime);
+        PlaySound();
+
+        var p = transform.position;
+        var player = GameObject.FindWithTag("Player");
+        var d = player is null ? float.PositiveInfinity : Vector3.Distance(p, player.transform.position);
+        Image? bar = null;
+        var hits = Physics.OverlapSphere(p, radius);
+        for (var i = 0; i < hits.Length; i++)
+        {
+            var hit = hits[i];
+            if (hit.attachedRigidbody is { } body)
+            {
+                body.AddExplosionForce(power, p, radius, UpwardsModifier);
+                if (d < HealthBarRange)
+                {
+                    bar ??= GameObject.FindWithTag("HealthBar")?.GetComponent<Image>();
+                    if (bar is not null)
+                        bar.fillAmount -= 0.00005f;
+                }
+            }
+            if (!hit.gameObject.CompareTag("Player"))
+                hit.gameObject.SendMessageUpwards("Damage", damage, SendMessageOptions.DontRequireReceiver);
+        }
+    }
+
+    /// <summary>
+    /// Picks one of elements 1 to n − 1 and swaps it to the front, so the same clip never plays twice in a row.
+    /// With a single clip that clip plays every time; with none the blast is silent.
+    /// </summary>
+    private void PlaySound()
+    {
+        if (explodeSounds.Length == 0)
+            return;
+        var n = explodeSounds.Length > 1 ? Rand.Range(1, explodeSounds.Length) : 0;
+        var clip = explodeSounds[n];
+        if (myaudio is not null)
+        {
+            myaudio.clip = clip;
+            myaudio.pitch = 0.9f + 0.1f * Rand.value;
+            if (PlayerPrefs.GetInt(PrefKeys.Sound, 1) == 1)
+                myaudio.Play();
+        }
+        explodeSounds[n] = explodeSounds[0];
+        explodeSounds[0] = clip;
+    }
+}

@@ -1,0 +1,232 @@
+#pragma warning disable CS8981, IDE1006 // names are the scene's own
+
+using System.Collections;
+using System.Numerics;
+using Steelhaven.Engine;
+
+namespace Steelhaven.Game;
+
+/// <summary>
+/// The knife: a melee weapon in the selector's list. It comes up in grip A; the aim button swaps between grips
+/// A and B, the fire button strikes (a 3-unit hit 0.3 s into the swing, also while running), and the grenade
+/// button lowers it for a throw. Answers "doRetract" and "doNormal" from the selector.
+/// </summary>
+public sealed class knife : Behaviour
+{
+    /// <summary>Seconds of game time from the start of a swing to the hit.</summary>
+    public const float StrikeDelay = 0.3f;
+
+    /// <summary>Least level time between two grenade throws, seconds.</summary>
+    public const float GrenadeInterval = 1f;
+
+    public Vector3 normalposition;
+    public Vector3 runposition;
+    public Vector3 retractPos;
+    public float runXrotation = 20f;
+    public float runYrotation;
+
+    /// <summary>Pose speed, local units per second (twice that when lowering).</summary>
+    public float speed = 2f;
+
+    public float normalFOV = 65f;
+    public float weaponnormalFOV = 32f;
+    public Camera? weaponcamera;
+
+    // Handed to the hit-scan fire when readied; strikes use the fire's own melee values.
+    public float inaccuracy = 0.02f;
+    public float range = 2f;
+    public float force = 500f;
+    public float damage = 50f;
+
+    public AudioSource? myAudioSource;
+    public AudioSource? fireAudioSource;
+    public AudioClip? readySound;
+    public AudioClip[] fireSounds = [];
+    public AnimationClip[] fireAnimsA = [];
+    public AnimationClip[] fireAnimsB = [];
+    public AnimationClip? readytoA;
+    public AnimationClip? readytoB;
+    public AnimationClip? hideA;
+    public AnimationClip? hideB;
+    public AnimationClip? switchA;
+    public AnimationClip? switchB;
+
+    /// <summary>Carries the player controller and the weapon selector.</summary>
+    public Transform? player;
+
+    /// <summary>Carries the hit-scan fire.</summary>
+    public Transform? rayfirer;
+
+    /// <summary>The grenade-throw arm; its animation player has the clip "throwAnim".</summary>
+    public Transform? grenadethrower;
+
+    /// <summary>Grip A is held.</summary>
+    public bool isA = true;
+
+    public bool retract;
+    public Vector3 wantedrotation;
+
+    private playercontroller? playercontrol;
+    private weaponselector? inventory;
+    private Animation? myanimation;
+    private Camera? mainCamera;
+
+    protected override void Awake()
+    {
+        playercontrol = player?.GetComponent<playercontroller>();
+        myanimation = GetComponent<Animation>();
+    }
+
+    protected override void Start()
+    {
+        myanimation?.Stop();
+        Ready();
+    }
+
+    /// <summary>The selector lowers the knife.</summary>
+    public void doRetract() => Play(isA ? hideA : hideB);
+
+    /// <summary>The selector raises the knife.</summary>
+    public void doNormal()
+    {
+        retract = false;
+        Ready();
+    }
+
+    private bool Busy => myanimation is { isPlaying: true };
+
+    private void Ready()
+    {
+        myAudioSource?.Stop();
+        fireAudioSource?.Stop();
+        retract = false;
+        myanimation?.Stop();
+        WeaponLinks.ConfigureFire(rayfirer, inaccuracy, range, force, damage, 1);
+        if (inventory is null)
+        {
+            inventory = player?.GetComponent<weaponselector>();
+            // Nothing to count: the read-out stays empty while the knife is held.
+            WeaponLinks.InitCurrentWeaponAmmo(inventory, -1);
+        }
+        WeaponLinks.ShowAim(inventory, false);
+        PlayOnce(myAudioSource, readySound);
+        Play(readytoA);
+        isA = true;
+    }
+
+    protected override void Update()
+    {
+        var dt = Time.deltaTime;
+        WeaponLinks.SetCurrentAmmo(inventory, 0);
+
+        var fovStep = Mathf.Clamp01(2f * dt);
+        mainCamera ??= Camera.main;
+        if (mainCamera is not null)
+            mainCamera.fieldOfView = Mathf.Lerp(mainCamera.fieldOfView, normalFOV, fovStep);
+        if (weaponcamera is not null)
+            weaponcamera.fieldOfView = Mathf.Lerp(weaponcamera.fieldOfView, weaponnormalFOV, fovStep);
+
+        if (TouchControls.GetButton("ThrowGrenade") && !Busy && WeaponLinks.Grenades(inventory) >= 1
+            && Time.timeSinceLevelLoad > WeaponLinks.LastGrenade(inventory) + GrenadeInterval)
+        {
+            WeaponLinks.SetLastGrenade(inventory, Time.timeSinceLevelLoad);
+            StartCoroutine(Throw());
+        }
+
+        var step = speed * dt;
+        var pose = transform.localPosition;
+        if (retract)
+        {
+            transform.localPosition = Vec3.MoveTowards(pose, retractPos, 2f * step);
+        }
+        else if (playercontrol is { running: true })
+        {
+            transform.localPosition = Vec3.MoveTowards(pose, runposition, step);
+            wantedrotation = new Vector3(runXrotation, runYrotation, 0f);
+        }
+        else
+        {
+            wantedrotation = Vector3.Zero;
+            transform.localPosition = Vec3.MoveTowards(pose, normalposition, step);
+        }
+        transform.localRotation = Quaternion.Lerp(transform.localRotation, Quat.Euler(wantedrotation), Mathf.Clamp01(3f * step));
+
+        if (TouchControls.GetButton("Aim") || TouchControls.GetAxis("Aim") > 0.1f)
+            SwapGrip();
+        if (TouchControls.GetButton("Fire1") || TouchControls.GetAxis("Fire1") > 0.1f)
+            Strike();
+    }
+
+    private void SwapGrip()
+    {
+        if (Busy)
+            return;
+        if (isA)
+        {
+            Play(switchB);
+            isA = false;
+        }
+        else
+        {
+            Play(switchA);
+            isA = true;
+        }
+        if (myAudioSource is not null)
+            myAudioSource.volume = 1f;
+        PlayOnce(myAudioSource, readySound);
+    }
+
+    // The swing's own length bounds the strike rate: nothing starts while it plays.
+    private void Strike()
+    {
+        if (Busy)
+            return;
+        var anims = isA ? fireAnimsA : fireAnimsB;
+        if (fireAudioSource is not null && fireSounds.Length > 0)
+        {
+            fireAudioSource.clip = fireSounds[Rand.Range(0, fireSounds.Length)];
+            fireAudioSource.pitch = 0.98f + 0.1f * Rand.value;
+            fireAudioSource.Play();
+        }
+        if (anims.Length > 0)
+            Play(anims[Rand.Range(0, anims.Length)]);
+        StartCoroutine(Hit());
+    }
+
+    private IEnumerator Hit()
+    {
+        yield return new WaitForSeconds(StrikeDelay);
+        WeaponLinks.FireMelee(rayfirer);
+    }
+
+    private IEnumerator Throw()
+    {
+        retract = true;
+        var arm = grenadethrower?.gameObject;
+        arm?.SetActive(true);
+        arm?.BroadcastMessage("throwstuff", null, SendMessageOptions.DontRequireReceiver);
+        var length = arm?.GetComponent<Animation>()?[throwgrenade.ThrowAnim]?.length ?? 0f;
+        yield return new WaitForSeconds(length);
+        retract = false;
+        arm?.SetActive(false);
+    }
+
+    private static void PlayOnce(AudioSource? source, AudioClip? clip)
+    {
+        if (source is null || clip is null)
+            return;
+        source.clip = clip;
+        source.loop = false;
+        source.Play();
+    }
+
+    // Clips come from the scene as fields; the player learns each one the first time it is asked for.
+    private void Play(AnimationClip? clip)
+    {
+        if (myanimation is null || clip is null)
+            return;
+        if (myanimation[clip.name] is null)
+            myanimation.AddClip(clip);
+        myanimation.Play(clip.name);
+    }
+}

@@ -1,0 +1,70 @@
+#pragma warning disable CS8981, IDE1006 // names are the scene's own
+
+using System.Collections;
+using Steelhaven.Engine;
+
+namespace Steelhaven.Game;
+
+/// <summary>
+/// The grenade-throw arm a weapon shows during a throw: on "throwstuff" it takes a grenade from the selector's
+/// stock, plays the throw and, <see cref="ejectdelay"/> seconds in, releases a live grenade from its hand.
+/// </summary>
+public sealed class throwgrenade : Behaviour
+{
+    /// <summary>Name of the throw clip on the arm's animation player.</summary>
+    public const string ThrowAnim = "throwAnim";
+
+    /// <summary>Forward push of the released grenade in its own frame, newtons over one physics step; a quarter of it goes upward.</summary>
+    public float throwforce = 200f;
+
+    /// <summary>Seconds of game time from the start of the throw to the release.</summary>
+    public float ejectdelay = 1f;
+
+    public Prefab? projectile;
+    public AudioClip? throwSound;
+    public AudioSource? myAudioSource;
+
+    /// <summary>The player; looked up by the name "playerController" when the scene leaves it empty.</summary>
+    public GameObject? player;
+
+    public weaponselector? inventory;
+    public float lastLaunch;
+
+    private Animation? myanimation;
+
+    protected override void Awake() => myanimation = GetComponent<Animation>();
+
+    /// <summary>Starts a throw, if the arm is free and a grenade is in stock.</summary>
+    public void throwstuff()
+    {
+        if (player is null)
+            player = GameObject.Find("playerController");
+        if (inventory is null && player is not null)
+            inventory = player.GetComponent<weaponselector>();
+        if (myanimation is { isPlaying: true })
+            return;
+        if (WeaponLinks.Grenades(inventory) < 1)
+            return;
+        WeaponLinks.TakeGrenade(inventory);
+        StartCoroutine(Release(ejectdelay));
+        if (myAudioSource is not null)
+        {
+            myAudioSource.clip = throwSound;
+            myAudioSource.pitch = 0.9f + 0.1f * Rand.value;
+            if (PlayerPrefs.GetInt(PrefKeys.Sound, 1) == 1)
+                myAudioSource.Play();
+        }
+        myanimation?.Play(ThrowAnim);
+    }
+
+    private IEnumerator Release(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        if (projectile is null)
+            yield break;
+        var thrown = Instantiate(projectile, transform.position, transform.rotation);
+        // The copy's body joins the world during this frame; push it once it is there.
+        yield return null;
+        thrown.GetComponent<Rigidbody>()?.AddRelativeForce(0f, throwforce * 0.25f, throwforce);
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Steelhaven.Engine;
+
+namespace Steelhaven.Game.Tests;
+
+public sealed class GrenadeTests
+{
+    private static Prefab Marker(List<GameObject> made, string name) => new(name, () =>
+    {
+        var go = new GameObject(name);
+        made.Add(go);
+        return go;
+    });
+
+    [Fact]
+    public void TheFuseLeavesTheExplosionAndCostsTwentyHitPointsWhereverThePlayerIs()
+    {
+        using var f = new PlayerFixture();
+        var explosions = new List<GameObject>();
+        var live = new GameObject("grenade");
+        live.transform.position = new Vector3(0f, 0.5f, 200f);
+        var g = live.AddComponent<grenade>();
+        g.explosion = Marker(explosions, "explosion");
+        using var log = new LogCapture();
+
+        f.Host.RunFrames(1);
+        Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.Gernade, 1));
+        f.Host.RunSeconds(1.9f);
+        Assert.Empty(explosions);
+        Assert.Equal(100f, f.Player.hitpoints, 3);
+
+        f.Host.RunSeconds(0.2f);
+        var blast = Assert.Single(explosions);
+        Assert.Equal(new Vector3(0f, 0.5f, 200f), blast.transform.position);
+        Assert.True(live.IsDestroyed);
+        Assert.Equal(80f, f.Player.hitpoints, 3);
+        Assert.True(log.Contains("Explosion Works"));
+    }
+
+    private static throwgrenade Arm(HeadlessHost host, List<GameObject> thrown)
+    {
+        var arm = new GameObject("arm");
+        arm.transform.SetPositionAndRotation(new Vector3(0f, 1.5f, 0f), Quat.Euler(0f, 90f, 0f));
+        var animation = arm.AddComponent<Animation>();
+        animation.playAutomatically = false;
+        animation.AddClip(new AnimationClip(throwgrenade.ThrowAnim).Position("", 0f, arm.transform.localPosition).Position("", 1.2f, arm.transform.localPosition));
+        var t = arm.AddComponent<throwgrenade>();
+        t.ejectdelay = 0.5f;
+        t.projectile = new Prefab("live", () =>
+        {
+            var go = new GameObject("live");
+            go.AddComponent<SphereCollider>().radius = 0.06f;
+            var body = go.AddComponent<Rigidbody>();
+            body.useGravity = false;
+            thrown.Add(go);
+            return go;
+        });
+        t.player = new GameObject("playerController");
+        host.RunFrames(1);
+        return t;
+    }
+
+    [Fact]
+    public void AThrowTakesTheGrenadeAndReleasesItForwardAfterTheDelayOnlyOnce()
+    {
+        using var host = new HeadlessHost();
+        var thrown = new List<GameObject>();
+        var arm = Arm(host, thrown);
+        PlayerPrefs.SetInt(PrefKeys.Gernade, 1);
+
+        arm.throwstuff();
+        arm.throwstuff();
+        Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.Gernade, 1));
+        host.RunSeconds(0.45f);
+        Assert.Empty(thrown);
+        host.RunSeconds(0.15f);
+        var live = Assert.Single(thrown).GetComponent<Rigidbody>()!;
+        // The arm faces +X: 200 forward and 50 up in the grenade's own frame.
+        Assert.True(live.velocity.X > 3f);
+        Assert.Equal(0.25f, live.velocity.Y / live.velocity.X, 2);
+
+        // Stock spent: the next request does nothing, even once the arm is free.
+        host.RunSeconds(1f);
+        arm.throwstuff();
+        host.RunSeconds(1f);
+        Assert.Single(thrown);
+    }
+}
