@@ -69,8 +69,6 @@ public sealed class DrumTests
         holder.SetActive(false);
         var gm = holder.AddComponent<GameManager>();
         GameManager.instance = gm;
-        var completions = 0;
-        gm.LevelCompleted += () => completions++;
         PlayerPrefs.SetInt(PrefKeys.LevelNo, level);
         PlayerPrefs.SetInt(PrefKeys.SelectedGun, gun);
         var target = Barrel(f, 30f, "molotov");
@@ -78,7 +76,7 @@ public sealed class DrumTests
         target.MolotovBrust();
         target.MolotovBrust();
 
-        Assert.Equal(completes ? 1 : 0, completions);
+        Assert.Equal(completes, gm.levelCompleted);
         Assert.Equal(completes, target.brusted);
         Assert.Equal(completes, target.ruinedBuilding!.activeSelf);
         Assert.Equal(!completes, target.building!.activeSelf);

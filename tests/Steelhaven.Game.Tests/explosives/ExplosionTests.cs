@@ -59,16 +59,16 @@ public sealed class ExplosionTests
     public void DamageReachesEverySolidColliderInTheRadiusAndItsAncestorsButNotThePlayerOrTriggers()
     {
         using var host = new HeadlessHost();
-        var enemy = new GameObject("enemy").AddComponent<DamageLog>();
-        var zone = DamageLog.Box("zone", new Vector3(2f, 0f, 0f));
+        var enemy = new GameObject("enemy").AddComponent<BlastLog>();
+        var zone = BlastLog.Box("zone", new Vector3(2f, 0f, 0f));
         zone.transform.SetParent(enemy.transform, true);
-        var second = DamageLog.Box("second zone", new Vector3(0f, 0f, 3f));
+        var second = BlastLog.Box("second zone", new Vector3(0f, 0f, 3f));
         second.transform.SetParent(enemy.transform, true);
-        var player = DamageLog.Box("player", new Vector3(-1f, 0f, 0f));
+        var player = BlastLog.Box("player", new Vector3(-1f, 0f, 0f));
         player.gameObject.tag = "Player";
-        var trigger = DamageLog.Box("trigger", new Vector3(0f, 0f, -2f));
+        var trigger = BlastLog.Box("trigger", new Vector3(0f, 0f, -2f));
         trigger.GetComponent<BoxCollider>()!.isTrigger = true;
-        var far = DamageLog.Box("far", new Vector3(7f, 0f, 0f));
+        var far = BlastLog.Box("far", new Vector3(7f, 0f, 0f));
         host.RunFrames(2);
 
         Explode(host, Blast([]), Vector3.Zero);

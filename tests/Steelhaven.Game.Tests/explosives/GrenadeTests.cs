@@ -56,6 +56,7 @@ public sealed class GrenadeTests
             return go;
         });
         t.player = new GameObject("playerController");
+        t.player.AddComponent<weaponselector>().grenade = 1;
         host.RunFrames(1);
         return t;
     }
@@ -66,11 +67,11 @@ public sealed class GrenadeTests
         using var host = new HeadlessHost();
         var thrown = new List<GameObject>();
         var arm = Arm(host, thrown);
-        PlayerPrefs.SetInt(PrefKeys.Gernade, 1);
+        var stock = arm.player!.GetComponent<weaponselector>()!;
 
         arm.throwstuff();
         arm.throwstuff();
-        Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.Gernade, 1));
+        Assert.Equal(0, stock.grenade);
         host.RunSeconds(0.45f);
         Assert.Empty(thrown);
         host.RunSeconds(0.15f);

@@ -19,6 +19,7 @@ public sealed class MeleeTests
         k.normalposition = go.transform.localPosition;
         k.player = f.Player.transform;
         k.rayfirer = f.View;
+        f.View.gameObject.AddComponent<raycastfire>().mask = LayerMask.Everything;
         k.readytoA = Clip("readytoA", 0.2f);
         k.switchA = Clip("switchA", 0.2f);
         k.switchB = Clip("switchB", 0.2f);
@@ -30,8 +31,8 @@ public sealed class MeleeTests
     }
 
     // A 1 m box whose near face is this far ahead of the view.
-    private static DamageLog Target(PlayerFixture f, float faceDistance) =>
-        DamageLog.Box("target", f.View.position + new Vector3(0f, 0f, faceDistance + 0.5f));
+    private static BlastLog Target(PlayerFixture f, float faceDistance) =>
+        BlastLog.Box("target", f.View.position + new Vector3(0f, 0f, faceDistance + 0.5f));
 
     [Fact]
     public void HoldingAimSwapsTheGripOncePerSwapAnimationAlternating()
@@ -101,6 +102,7 @@ public sealed class MeleeTests
         go.AddComponent<Animation>().playAutomatically = false;
         var arm = go.AddComponent<meleeWeapon>();
         arm.rayfirer = f.View;
+        f.View.gameObject.AddComponent<raycastfire>().mask = LayerMask.Everything;
         arm.attackAnims = [Clip("strike", 0.6f)];
         f.Host.RunFrames(1);
 
