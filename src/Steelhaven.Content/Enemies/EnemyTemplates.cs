@@ -40,7 +40,7 @@ public sealed class EnemyTemplates(FigureBuilder figures)
         var boss = tag == "Boss";
         var vitals = kit.Vitals(root, look, height, boss ? BossHealth : armed ? FighterHealth : ZombieHealth);
         if (rifle is not null)
-            kit.Gunman(root, animator, rifle, detect: boss ? 80f : 35f, range: boss ? 14f : 12f);
+            kit.Gunman(root, animator, rifle, detect: boss ? 80f : 65f, range: boss ? 14f : 12f);
         else
             kit.Shambler(root, animator);
         if (boss)

@@ -52,7 +52,7 @@ public sealed class EnemyFixture : IDisposable
         return go;
     }
 
-    public void Bake() => NavMesh.Bake(new NavMeshBuildSettings { agentRadius = 0.4f, cellSize = 0.25f, stepHeight = 0.3f });
+    public void Bake() => NavMesh.Bake(new NavMeshBuildSettings { agentRadius = 0.45f, cellSize = 0.5f, stepHeight = 0.4f });
 
     public static Prefab Marker(string name) => new(name, () => new GameObject(name));
 
