@@ -7,6 +7,14 @@ public sealed class EnemyTemplates(FigureBuilder figures)
 {
     public const float FighterHeight = 1.8f;
     public const float BossHeight = 2.3f;
+    public const float FighterHealth = 400f;
+    public const float ZombieHealth = 300f;
+    public const float BossHealth = 3000f;
+
+    private readonly EnemyKit kit = new(figures);
+
+    /// <summary>The object the kill markers hang under; one per scene that spawns these enemies.</summary>
+    public static GameObject PlaceSceneAnchors() => EnemyKit.MarkerParent();
 
     public Prefab Fighter(FigureLook look) => new(look.Name, () => Build(look, FighterHeight, "Enemy", armed: true));
 
@@ -18,8 +26,7 @@ public sealed class EnemyTemplates(FigureBuilder figures)
     {
         var root = new GameObject(look.Name) { tag = tag, layer = GameLayers.Enemy };
         var rig = figures.Dress(root, look, height);
-        if (armed)
-            figures.Rifle(rig, height / FigureRig.StandardHeight);
+        var rifle = armed ? figures.Rifle(rig, height / FigureRig.StandardHeight) : null;
         var animator = root.AddComponent<Animator>();
         animator.controller = armed
             ? new AnimatorController("fighter")
@@ -30,6 +37,14 @@ public sealed class EnemyTemplates(FigureBuilder figures)
                 .WhenBool("Shoot", FigurePose.Melee)
                 .WhenBool("isRun", FigurePose.Walk);
         SetLayer(root.transform, GameLayers.Enemy);
+        var boss = tag == "Boss";
+        var vitals = kit.Vitals(root, look, height, boss ? BossHealth : armed ? FighterHealth : ZombieHealth);
+        if (rifle is not null)
+            kit.Gunman(root, animator, rifle, detect: boss ? 80f : 65f, range: boss ? 14f : 12f);
+        else
+            kit.Shambler(root, animator);
+        if (boss)
+            vitals.Speed_Bar = BossBar.Build(root.transform);
         return root;
     }
 

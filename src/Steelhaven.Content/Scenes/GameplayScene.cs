@@ -62,6 +62,7 @@ public sealed class GameplayScene
         // Spawned enemies face the way the player starts looking from, down the map toward the gate.
         gm.ZombieEnemyTemplate = new Prefab("zombie facing", () => new GameObject("zombie facing")) { rotation = Quat.Euler(0f, 180f, 0f) };
         gm.bossTemplateLvl7 = enemies.Boss();
+        EnemyTemplates.PlaceSceneAnchors();
 
         var player = PlayerRig(gm);
         new ExplosivesScenery().Build(gm, layouts, player);

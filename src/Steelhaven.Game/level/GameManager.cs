@@ -65,6 +65,8 @@ public sealed partial class GameManager : Behaviour
     public GameObject? rewardIntersitialPanal;
     public GameObject? rewardIntersitialPanalGun;
     public bool CanHeadShot;
+    public GameObject? molotovDescriptive;
+    public bool levelfailcheck;
 
     // Run-time state.
     public int levelNo;

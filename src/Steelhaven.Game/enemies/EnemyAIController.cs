@@ -1,0 +1,171 @@
+#pragma warning disable CS8981, IDE1006 // field names are the scene's own
+
+using System.Collections;
+using System.Numerics;
+using Steelhaven.Engine;
+
+namespace Steelhaven.Game;
+
+/// <summary>
+/// An armed enemy: notices the player within <see cref="PlayerDetectDistance"/> (or anywhere once any enemy has been
+/// hit), chases over the navigation mesh, stands and fires bursts of projectiles when the player is within its
+/// range and in sight, and backs off when the player comes closer than 5 m. What its sight ray last saw is kept
+/// while the ray meets nothing.
+/// </summary>
+public sealed class EnemyAIController : Behaviour
+{
+    public const float BackOffDistance = 5f;
+    public const float MuzzleImpulse = 100f;
+
+    /// <summary>Every armed enemy pursues the player from any distance; set by any hit on any enemy, cleared by each new one.</summary>
+    public static bool isPlayerDetected;
+
+    public Transform? LookAter;
+    public Animator? thisAnimator;
+    public Prefab? BulletObj;
+    public Transform? BackwardsPoint;
+    public Transform? BulletInitializePoint;
+    public float PlayerDetectDistance;
+    public float shootRange = 10f;
+    public int burst = 3;
+    public float shootDelay;
+    public float burstWait = 0.2f;
+    public float shootDelayTemp;
+    public float tempDistance;
+    public bool isPlayerOnFront;
+    public bool flag;
+    public Transform? PlayerTransform;
+    public NavMeshAgent? thisAgent;
+
+    private readonly SightLine sight = new();
+    private WaitForSeconds? burstPause;
+
+    protected override void Start()
+    {
+        isPlayerDetected = false;
+        burst = 3;
+        shootDelay = Rand.Range(1f, 2f);
+        burstWait = 0.2f;
+        shootRange = Rand.Range(shootRange, 2f * shootRange);
+        burstPause = new WaitForSeconds(burstWait);
+        thisAgent = GetComponent<NavMeshAgent>();
+        PlayerTransform = GameManager.instance?.Player;
+    }
+
+    protected override void Update()
+    {
+        var player = PlayerTransform;
+        if (player is null)
+            return;
+        var t = transform;
+        var at = t.position;
+        var target = player.position;
+        tempDistance = Vector3.Distance(at, target);
+        var seen = sight.Cast(t, at + t.up, target - at, tempDistance);
+        if (seen is not null)
+            isPlayerOnFront = SightLine.IsTarget(seen);
+
+        if (tempDistance <= PlayerDetectDistance || isPlayerDetected)
+        {
+            if (tempDistance <= shootRange && isPlayerOnFront)
+            {
+                thisAnimator?.SetBool("isRun", false);
+                Face(target);
+                if (tempDistance < BackOffDistance && BackwardsPoint is not null)
+                {
+                    // Walk backwards facing the player rather than turning to the retreat point.
+                    Go(BackwardsPoint.position, turn: false);
+                    thisAnimator?.SetBool("isBackward", true);
+                }
+                else
+                {
+                    Halt();
+                    thisAnimator?.SetBool("isBackward", false);
+                }
+            }
+            else
+            {
+                Go(target, turn: true);
+                thisAnimator?.SetBool("isRun", true);
+                thisAnimator?.SetBool("isBackward", false);
+            }
+            if (isPlayerOnFront && !(GameManager.instance?.levelfailcheck ?? false))
+                Shoot();
+        }
+        else
+        {
+            Halt();
+            thisAnimator?.SetBool("isRun", false);
+        }
+    }
+
+    private void Face(Vector3 target)
+    {
+        if (LookAter is null)
+            return;
+        // The body turns about its upright axis only; a whole figure tipping toward the player's feet looks wrong.
+        var p = LookAter.position;
+        var flat = new Vector3(target.X - p.X, 0f, target.Z - p.Z);
+        if (flat.LengthSquared() > 1e-6f)
+            LookAter.rotation = Quat.LookRotation(flat, Vec3.Up);
+    }
+
+    private void Go(Vector3 destination, bool turn)
+    {
+        if (thisAgent is null || !thisAgent.enabled)
+            return;
+        thisAgent.updateRotation = turn;
+        thisAgent.isStopped = false;
+        thisAgent.SetDestination(destination);
+    }
+
+    private void Halt()
+    {
+        if (thisAgent is not null)
+            thisAgent.isStopped = true;
+    }
+
+    /// <summary>Counts toward the next burst and keeps the muzzle on the player's upper body.</summary>
+    public void Shoot()
+    {
+        shootDelayTemp += Time.deltaTime;
+        if (BulletInitializePoint is not null && PlayerTransform is not null)
+            BulletInitializePoint.LookAt(PlayerTransform.position + Vec3.Up * Rand.Range(1f, 1.2f));
+        if (shootDelayTemp >= shootDelay)
+        {
+            StartCoroutine(Shooting());
+            shootDelayTemp = 0f;
+        }
+    }
+
+    /// <summary>One burst: the first one raises the aim first; then <see cref="burst"/> shots <see cref="burstWait"/> s apart.</summary>
+    public IEnumerator Shooting()
+    {
+        if (!flag && thisAnimator is not null)
+        {
+            while (thisAnimator.GetFloat("Shoot") <= 1f)
+            {
+                thisAnimator.SetFloat("Shoot", thisAnimator.GetFloat("Shoot") + 2f * Time.deltaTime);
+                yield return null;
+            }
+        }
+        flag = true;
+        for (var i = 0; i < burst; i++)
+        {
+            yield return burstPause ??= new WaitForSeconds(burstWait);
+            if (BulletInitializePoint is not null)
+                Fire();
+            yield return null;
+        }
+    }
+
+    /// <summary>One projectile from the muzzle, pushed along it.</summary>
+    public void Fire()
+    {
+        var muzzle = BulletInitializePoint;
+        if (muzzle is null || BulletObj is null)
+            return;
+        var bullet = Instantiate(BulletObj, muzzle.position, muzzle.rotation);
+        bullet.GetComponent<Rigidbody>()?.AddForce(muzzle.forward * MuzzleImpulse, ForceMode.Impulse);
+    }
+}

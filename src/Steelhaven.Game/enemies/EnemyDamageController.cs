@@ -1,0 +1,175 @@
+#pragma warning disable CS8981, IDE1006 // field names are the scene's own
+
+using System.Collections;
+using System.Numerics;
+using Steelhaven.Engine;
+
+namespace Steelhaven.Game;
+
+/// <summary>
+/// An enemy's health and death, on its root. Hit zones below it take health through <see cref="DamageMain"/>; at
+/// zero it dies once: a ragdoll thrown by the killing hit, a drop, the kill report and pop-up, and for a boss the
+/// free-gun offer. On the molotov level every enemy starts from that level's own health.
+/// </summary>
+public sealed class EnemyDamageController : Behaviour
+{
+    /// <summary>Health at which a bar of 1 is full (the plain bar), and the point below which the molotov hint shows.</summary>
+    public const float FullBar = 10000f;
+    public const float MolotovHintHealth = 4000f;
+    public const float MolotovHintSeconds = 200f;
+    public const float RagdollSeconds = 3f;
+    public const float DropSeconds = 10f;
+    public const float KillPopupSeconds = 1f;
+
+    /// <summary>The next death counts as a head-shot kill; set by the head-shot bullet, cleared by the death it causes.</summary>
+    public static bool isHeadSot;
+
+    public float Health;
+    public Prefab? DeadbodyReplacement;
+    public List<Prefab> RewardSpawnOnDeath = [];
+    public Prefab? Kill;
+    public Image? healthBar;
+    public Image? healthbar2;
+    public GameObject? TXT2;
+    public Image? Speed_Bar;
+    public bool isDead;
+
+    private static readonly Quaternion PopupTilt = Quat.Euler(45f, 0f, 0f);
+
+    protected override void Start()
+    {
+        var level = GameManager.instance;
+        if (level is null || level.levelNo != GameManager.MolotovLevel)
+            return;
+        var target = CompareTag("molotov");
+        if (target)
+            Health = 10000f;
+        if (PlayerPrefs.GetInt(PrefKeys.LevelNumTwo, 0) == 0)
+        {
+            Health = 1000f;
+            PlayerPrefs.SetInt(PrefKeys.LevelNumTwo, 1);
+        }
+        if (PlayerPrefs.GetInt(PrefKeys.LevelNumTwo, 0) == 1)
+            Health = 1000f;
+        if (PlayerPrefs.GetInt(PrefKeys.LevelNumTwo, 0) == 1 && PlayerPrefs.GetInt(PrefKeys.GunUnlocked(6), 0) == 1)
+        {
+            Health = 500f;
+            healthBar?.gameObject.SetActive(false);
+            healthbar2?.gameObject.SetActive(true);
+        }
+        if (target)
+            Health = 22000f;
+    }
+
+    protected override void Update()
+    {
+        if (Speed_Bar is null)
+            return;
+        var full = PlayerPrefs.GetInt(PrefKeys.LevelNo, 0) switch
+        {
+            2 => 2200f,
+            GameManager.BossLevel => 3000f,
+            _ => 0f,
+        };
+        // The step follows the time scale, not the frame time, so the bar holds still while the game is frozen.
+        if (full > 0f)
+            Speed_Bar.fillAmount = Mathf.Lerp(Speed_Bar.fillAmount, Health / full, Mathf.Clamp(Time.timeScale * 0.3f, 0f, 1f));
+    }
+
+    /// <summary>Takes <paramref name="value"/> health; the hit that brings it to 0 or below kills, later ones are ignored.</summary>
+    public void DamageMain(float value)
+    {
+        if (isDead)
+            return;
+        EnemyAIController.isPlayerDetected = true;
+        Health -= value;
+        if (healthBar is not null)
+        {
+            healthBar.fillAmount = Health / FullBar;
+            if (Health <= MolotovHintHealth && PlayerPrefs.GetInt(PrefKeys.GunUnlocked(6), 0) == 0)
+            {
+                var level = GameManager.instance;
+                if (level is not null && level.molotovDescriptive is not null)
+                {
+                    level.molotovDescriptive.SetActive(true);
+                    level.StartCoroutine(HideLater(level.molotovDescriptive, MolotovHintSeconds));
+                }
+                healthbar2?.gameObject.SetActive(true);
+                TXT2?.SetActive(true);
+                healthBar.gameObject.SetActive(false);
+            }
+        }
+        if (Health > 0f)
+            return;
+
+        isDead = true;
+        var t = transform;
+        if (!isHeadSot)
+            KillPopup(t.position);
+        var boss = CompareTag("Boss");
+        var ragdoll = DeadbodyReplacement is null ? null : Instantiate(DeadbodyReplacement, t.position, t.rotation);
+        if (ragdoll is not null)
+            Throw(ragdoll, Rand.Range(-2f, 2f) * t.forward);
+        GameManager.instance?.CountDead(isHeadSot);
+        isHeadSot = false;
+        if (boss)
+            OnBossDie();
+        else
+            GenerateItem();
+        if (ragdoll is not null)
+            Destroy(ragdoll, RagdollSeconds);
+        Destroy(gameObject);
+    }
+
+    private static void Throw(GameObject ragdoll, Vector3 impulse)
+    {
+        var bodies = ragdoll.GetComponentsInChildren<Rigidbody>();
+        for (var i = 0; i < bodies.Length; i++)
+            bodies[i].AddForce(impulse, ForceMode.Impulse);
+    }
+
+    private void KillPopup(Vector3 at)
+    {
+        if (Kill is null)
+            return;
+        var popup = Instantiate(Kill, at, PopupTilt);
+        var canvas = GameObject.FindWithTag("CanvasToChild");
+        if (canvas is null)
+            Debug.LogError("EnemyDamageController: no object tagged CanvasToChild for the kill pop-up");
+        else
+            popup.transform.SetParent(canvas.transform, true);
+        Destroy(popup, KillPopupSeconds);
+    }
+
+    /// <summary>Drops one of <see cref="RewardSpawnOnDeath"/> half a metre above the enemy, for 10 s.</summary>
+    public void GenerateItem()
+    {
+        if (RewardSpawnOnDeath.Count == 0)
+        {
+            Debug.LogError($"EnemyDamageController: '{name}' has no drop templates");
+            return;
+        }
+        var template = RewardSpawnOnDeath[Rand.Range(0, RewardSpawnOnDeath.Count)];
+        var drop = Instantiate(template, transform.position + Vec3.Up * 0.5f, Quaternion.Identity);
+        Destroy(drop, DropSeconds);
+    }
+
+    /// <summary>The boss's death: on the boss level the free-gun offer opens with the game frozen; a drop in any case.</summary>
+    public void OnBossDie()
+    {
+        if (PlayerPrefs.GetInt(PrefKeys.LevelNo, 0) == GameManager.BossLevel)
+        {
+            // The offer belongs to the level controller; a scene without it simply has no offer.
+            GameManager.instance?.gameObject.SendMessage("levelcompletefreerwrd", SendMessageOptions.DontRequireReceiver);
+            Time.timeScale = 0f;
+        }
+        GenerateItem();
+    }
+
+    private static IEnumerator HideLater(GameObject go, float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        if (go)
+            go.SetActive(false);
+    }
+}
