@@ -63,8 +63,8 @@ public sealed class BodyPartsDamage : Behaviour
         if (player is not null)
             player.enabled = true;
         Time.timeScale = 1f;
-        var fire = view is null ? null : HitScanLink.Find(view);
-        HitScanLink.SetFlag(fire, HitScanLink.GunCameraState, true);
+        var fire = view?.GetComponent<raycastfire>();
+        raycastfire.GunCameraState = true;
         EnemyDamageController.isHeadSot = true;
         if (fire is not null)
             fire.enabled = true;
@@ -72,9 +72,8 @@ public sealed class BodyPartsDamage : Behaviour
         var button = GameObject.FindWithTag("FireButton")?.GetComponent<TouchButton>();
         if (button is not null)
             button.enabled = true;
-        var wait = HitScanLink.AutoShootActive(fire);
-        if (wait is not null)
-            StartCoroutine(wait);
+        if (fire is not null)
+            StartCoroutine(fire.AutoShootActive());
         StartCoroutine(falseBulletClonned());
     }
 
@@ -83,6 +82,6 @@ public sealed class BodyPartsDamage : Behaviour
     {
         yield return new WaitForSeconds(FireButtonDelay);
         GameObject.FindWithTag("FireButton")?.SetActive(true);
-        HitScanLink.SetFlag(HitScanLink.Find(GameObject.FindWithTag("MainCamera")), HitScanLink.BulletClonned, false);
+        raycastfire.BulletClonned = false;
     }
 }

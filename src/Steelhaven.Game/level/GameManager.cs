@@ -66,7 +66,6 @@ public sealed partial class GameManager : Behaviour
     public GameObject? rewardIntersitialPanalGun;
     public bool CanHeadShot;
     public GameObject? molotovDescriptive;
-    public bool levelfailcheck;
 
     // Run-time state.
     public int levelNo;

@@ -288,34 +288,7 @@ public sealed class raycastfire : Behaviour
     private static bool UniformScale(Vector3 s) =>
         MathF.Abs(s.X - s.Y) <= 0.01f * MathF.Abs(s.X) && MathF.Abs(s.X - s.Z) <= 0.01f * MathF.Abs(s.X);
 
-    // The zone component of an enemy's hit area; found by its name so this works with any enemy build.
-    private static bool HasBodyPart(GameObject go)
-    {
-        var components = go.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Behaviour b && !b.IsDestroyed && b.GetType().Name == "BodyPartsDamage")
-                return true;
-        }
-        return false;
-    }
-
-    private static Behaviour? FirstNamed(Transform root, string typeName)
-    {
-        var components = root.gameObject.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Behaviour b && !b.IsDestroyed && b.GetType().Name == typeName)
-                return b;
-        }
-        for (var i = 0; i < root.childCount; i++)
-        {
-            var found = FirstNamed(root.GetChild(i), typeName);
-            if (found is not null)
-                return found;
-        }
-        return null;
-    }
+    private static bool HasBodyPart(GameObject go) => go.GetComponent<BodyPartsDamage>() is { IsDestroyed: false };
 
     private object Boxed(float value)
     {
@@ -359,7 +332,7 @@ public sealed class raycastfire : Behaviour
         var agent = root.gameObject.GetComponentInChildren<NavMeshAgent>(true);
         if (agent is not null)
             agent.enabled = false;
-        var brain = FirstNamed(root, "EnemyAIController");
+        var brain = root.gameObject.GetComponentInChildren<EnemyAIController>(true);
         if (brain is not null)
             brain.enabled = false;
         Time.timeScale = HeadShotTimeScale;

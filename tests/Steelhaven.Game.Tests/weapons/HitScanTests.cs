@@ -13,9 +13,12 @@ public sealed class HitScanTests
         using var f = new ShotFixture();
         f.Fire.damage = 30f;
         var enemy = f.Root("enemy", 10f);
-        var limb = f.Box("limb", "Body", 10f, enemy.transform, record: !zoneComponent);
+        var limb = f.Box("limb", "Body", 10f, enemy.transform, record: true);
         if (zoneComponent)
-            limb.AddComponent<BodyPartsDamage>().log = f.Hits;
+        {
+            enemy.AddComponent<EnemyDamageController>().Health = 10000f;
+            limb.AddComponent<BodyPartsDamage>().DamageMultiplayer = 1f;
+        }
         f.Host.RunFrames(1);
 
         f.Fire.fire();

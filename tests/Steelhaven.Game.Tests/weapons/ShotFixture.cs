@@ -76,14 +76,3 @@ public sealed class DamageLog : Behaviour
 
     public void Damage(float amount) => log.Add($"{name}:{amount}");
 }
-
-/// <summary>Stands in for an enemy's hit-zone component, which the hit-scan fire calls directly.</summary>
-public sealed class BodyPartsDamage : Behaviour
-{
-    public List<string> log = [];
-
-    public void Damage(float amount) => log.Add($"{name}:{amount}");
-}
-
-/// <summary>Stands in for an enemy's movement brain, which a head shot freezes.</summary>
-public sealed class EnemyAIController : Behaviour;
