@@ -1,0 +1,21 @@
+using System.Text.Json;
+
+namespace Steelhaven.Desktop.Tests;
+
+public sealed class BotRunTests
+{
+    [Fact]
+    public void TheBotCompletesTheFirstShipyardLevelHeadlessAndTheCoinsAreSaved()
+    {
+        using var data = new TempFolder();
+        var run = ProgramRun.Start(false, TimeSpan.FromMinutes(5), "--headless", "--bot", "--until-level-end", "--data-dir", data.Path);
+        var last = run.Output.TrimEnd().Split('\n')[^1].Trim();
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.Matches(@"^level complete map=0 level=0 kills=5 headshots=\d+ coins=(\d+) seconds=\d+\.\d$", last);
+        var coins = int.Parse(System.Text.RegularExpressions.Regex.Match(last, @"coins=(\d+)").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(coins >= 500, last);
+
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(data.Path, "prefs.json")));
+        Assert.Equal(coins, prefs.RootElement.GetProperty("int").GetProperty("TotalCash").GetInt32());
+    }
+}
