@@ -160,6 +160,8 @@ public sealed class GameplayScene
         voice.playOnAwake = false;
         player.AddComponent<playerrotate>();
         player.AddComponent<weaponselector>();
+        // The aim assist eases the view onto a near enemy just left of centre.
+        player.AddComponent<myPlayerAi>().fpcamera = view;
         var pc = player.AddComponent<playercontroller>();
         pc.mycamera = view.transform;
         pc.recoilCamera = view.transform;
