@@ -32,7 +32,7 @@ public sealed class PlayerArsenal(GameManager gm, playercontroller player)
             GrenadeArm = Arm(weaponRoot, "grenadethrower", new Vector3(-0.22f, -0.3f, 0.3f), 0.9f),
             MeleeArm = Arm(weaponRoot, "meleeweapon", new Vector3(0.25f, -0.3f, 0.35f), 0.5f),
             Shell = effects.Shell,
-            FlashMaterial = new Material(ShaderNames.Unlit) { name = "muzzle flash", color = new Color(1f, 0.8f, 0.45f, 1f), renderMode = MaterialRenderMode.Additive },
+            FlashMaterial = new Material(ShaderNames.Unlit) { name = "muzzle flash", color = new Color(1f, 0.8f, 0.45f, 1f), renderMode = MaterialRenderMode.Additive, mainTexture = FlashTexture.Create() },
             Sounds = sounds,
         };
 

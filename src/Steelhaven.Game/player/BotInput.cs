@@ -81,7 +81,8 @@ public sealed class BotInput : IInputSource
             Walk(frame, player, nearest, now, turnToPath: true);
     }
 
-    // The bot plays without advertisements: a revive or free-gun offer is turned down.
+    // The bot reads no briefings and plays without advertisements: the objective is acknowledged and a revive or
+    // free-gun offer is turned down.
     private static void DeclineOffers()
     {
         var level = GameManager.instance;
@@ -89,6 +90,8 @@ public sealed class BotInput : IInputSource
             return;
         Decline(level.rewardIntersitialPanal);
         Decline(level.rewardIntersitialPanalGun);
+        if (level.objectivePanel is { activeInHierarchy: true } objective)
+            objective.transform.FindDeep("okBtn")?.GetComponent<Button>()?.Click();
     }
 
     private static void Decline(GameObject? offer)
