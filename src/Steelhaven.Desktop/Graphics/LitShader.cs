@@ -114,7 +114,7 @@ public sealed class LitShader : IDisposable
                 vec3 l = -uSunDir;
                 float ndl = max(dot(n, l), 0.0);
                 vec3 light = mix(uGroundAmbient, uSkyAmbient, n.y * 0.5 + 0.5) + uSunColor * ndl;
-                vec3 spec = uSunColor * highlight(n, l, v, ndl);
+                vec3 specular = uSunColor * highlight(n, l, v, ndl);
                 for (int i = 0; i < 4; i++)
                 {
                     if (i >= uPointCount)
@@ -126,9 +126,9 @@ public sealed class LitShader : IDisposable
                     float fade = (1.0 - x * x) * (1.0 - x * x) / (1.0 + d * d * 0.25);
                     float pndl = max(dot(n, pl), 0.0);
                     light += uPointColor[i].rgb * (pndl * fade);
-                    spec += uPointColor[i].rgb * highlight(n, pl, v, pndl) * fade;
+                    specular += uPointColor[i].rgb * highlight(n, pl, v, pndl) * fade;
                 }
-                color = albedo * light + spec;
+                color = albedo * light + specular;
             }
             color += uEmission;
             if (uFog.x > 0.5)
