@@ -17,10 +17,10 @@ public sealed class FlamethrowerModel(GunParts kit)
     {
         var poses = GunPoses.Heavy;
         var (gun, model) = kit.Root(data, poses);
-        kit.Part(model, "tank", kit.Tube, new Vector3(-0.01f, -0.1f, 0.02f), new Vector3(0.11f, 0.3f, 0.11f), tank, new Vector3(90f, 0f, 0f));
-        kit.Part(model, "tank cap", kit.Ball, new Vector3(-0.01f, -0.1f, 0.17f), new Vector3(0.11f, 0.11f, 0.06f), tank);
-        kit.Part(model, "valve", kit.Box, new Vector3(-0.01f, -0.03f, -0.1f), new Vector3(0.03f, 0.05f, 0.03f), kit.Brass);
-        kit.Part(model, "hose", kit.Tube, new Vector3(0.03f, -0.06f, -0.12f), new Vector3(0.02f, 0.12f, 0.02f), hose, new Vector3(30f, 0f, 0f));
+        kit.Part(model, "tank", kit.Tube, new Vector3(-0.09f, -0.02f, 0.02f), new Vector3(0.1f, 0.3f, 0.1f), tank, new Vector3(90f, 0f, 0f));
+        kit.Part(model, "tank cap", kit.Ball, new Vector3(-0.09f, -0.02f, 0.17f), new Vector3(0.1f, 0.1f, 0.06f), tank);
+        kit.Part(model, "valve", kit.Box, new Vector3(-0.09f, 0.04f, -0.1f), new Vector3(0.03f, 0.04f, 0.03f), kit.Brass);
+        kit.Part(model, "hose", kit.Tube, new Vector3(-0.045f, 0.05f, -0.1f), new Vector3(0.018f, 0.1f, 0.018f), hose, new Vector3(0f, 0f, 70f));
         kit.Part(model, "body", kit.Box, new Vector3(0f, 0f, -0.02f), new Vector3(0.05f, 0.06f, 0.24f), kit.Steel);
         kit.Barrel(model, "wand", new Vector3(0f, 0.01f, 0.28f), 0.03f, 0.4f, kit.Steel);
         kit.Part(model, "nozzle", kit.Cone, new Vector3(0f, 0.01f, 0.5f), new Vector3(0.06f, 0.06f, 0.06f), kit.Brass, new Vector3(-90f, 0f, 0f));

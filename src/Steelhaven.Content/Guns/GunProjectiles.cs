@@ -22,7 +22,7 @@ public sealed class GunProjectiles(GunParts kit)
         var blast = Burst("rocket blast", damage, 4f, 900f, kit.Rig.Sounds.Explosion, 60);
         return new Prefab("rocket", () =>
         {
-            var go = Flying("rocket", 1f, 2f);
+            var go = Flying("rocket", 1f, 3f);
             kit.Barrel(go.transform, "body", Vector3.Zero, 0.05f, 0.3f, warhead);
             kit.Part(go.transform, "warhead", kit.Cone, new Vector3(0f, 0f, 0.2f), new Vector3(0.075f, 0.14f, 0.075f), warhead, new Vector3(90f, 0f, 0f));
             go.AddComponent<SphereCollider>().radius = 0.06f;
@@ -35,7 +35,7 @@ public sealed class GunProjectiles(GunParts kit)
     /// <summary>An arrow that sticks where it hits, dealing <paramref name="damage"/>.</summary>
     public Prefab Arrow(float damage, Material fletching) => new("arrow", () =>
     {
-        var go = Flying("arrow", 1f, 1f);
+        var go = Flying("arrow", 1f, 2.5f);
         CrossbowModel.Arrow(kit, go.transform, fletching);
         go.AddComponent<BoxCollider>().size = new Vector3(0.02f, 0.02f, 0.45f);
         go.AddComponent<arrow>().damage = damage;
@@ -72,6 +72,8 @@ public sealed class GunProjectiles(GunParts kit)
         kit.Part(parent, "rag", kit.Box, new Vector3(0.006f, 0.19f, 0f), new Vector3(0.022f, 0.05f, 0.018f), rag, new Vector3(0f, 0f, -12f));
     }
 
+    // The drag caps a driven round's speed (about 100 / drag units per second) so that it cannot step through a
+    // wall between two physics steps; continuous detection would, but it raises no collision callbacks.
     private static GameObject Flying(string name, float mass, float drag)
     {
         var go = new GameObject(name) { layer = GameLayers.Effects };
@@ -79,7 +81,6 @@ public sealed class GunProjectiles(GunParts kit)
         body.mass = mass;
         body.drag = drag;
         body.useGravity = false;
-        body.collisionDetectionMode = CollisionDetectionMode.Continuous;
         return go;
     }
 
