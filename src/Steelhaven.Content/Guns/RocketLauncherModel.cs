@@ -8,7 +8,7 @@ namespace Steelhaven.Content;
 public sealed class RocketLauncherModel(GunParts kit, GunProjectiles projectiles)
 {
     private readonly Material tube = GunParts.Paint("launcher tube", new Color(0.28f, 0.33f, 0.2f, 1f), 0.2f);
-    private readonly Material warhead = GunParts.Paint("rocket warhead", new Color(0.36f, 0.38f, 0.3f, 1f), 0.4f);
+    private readonly Material warhead = GunParts.Paint("rocket warhead", new Color(0.55f, 0.45f, 0.3f, 1f), 0.4f);
 
     public RPG Build(GunData data)
     {
@@ -21,8 +21,10 @@ public sealed class RocketLauncherModel(GunParts kit, GunProjectiles projectiles
         kit.Part(model, "grip", kit.Box, new Vector3(0f, -0.09f, 0.02f), new Vector3(0.03f, 0.09f, 0.045f), kit.Polymer, new Vector3(-10f, 0f, 0f));
         kit.Part(model, "fore grip", kit.Box, new Vector3(0f, -0.08f, 0.24f), new Vector3(0.03f, 0.07f, 0.04f), kit.Polymer);
         var rocket = GunParts.Child(model, "rocket", new Vector3(0f, 0f, 0.56f));
+        // Wider than the tube, as such warheads are, so it shows round the muzzle.
         kit.Barrel(rocket, "rocket body", Vector3.Zero, 0.05f, 0.06f, warhead);
-        kit.Part(rocket, "warhead", kit.Cone, new Vector3(0f, 0f, 0.09f), new Vector3(0.075f, 0.14f, 0.075f), warhead, new Vector3(90f, 0f, 0f));
+        kit.Part(rocket, "warhead base", kit.Ball, new Vector3(0f, 0f, 0.06f), new Vector3(0.15f, 0.15f, 0.12f), warhead);
+        kit.Part(rocket, "warhead", kit.Cone, new Vector3(0f, 0f, 0.16f), new Vector3(0.15f, 0.22f, 0.15f), warhead, new Vector3(90f, 0f, 0f));
         var (muzzle, smoke) = kit.Muzzle(model, "muzzle", new Vector3(0f, 0f, 0.58f), 0.25f);
         var exit = GunParts.Child(model, "projectile position", new Vector3(0f, 0f, 0.62f));
 
