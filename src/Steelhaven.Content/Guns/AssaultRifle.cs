@@ -32,9 +32,9 @@ public sealed class AssaultRifle(GunRig rig)
     private readonly Mesh tube = Mesh.Cylinder(0.5f, 1f, 12);
 
     /// <summary>Builds the rifle as a gun of the list under the rig's weapon root, hidden until selected.</summary>
-    public blaster Build(string name)
+    public blaster Build(GunData data)
     {
-        var gun = new GameObject(name) { layer = GameLayers.Gun };
+        var gun = new GameObject($"gun {data.Index} {data.Name}") { layer = GameLayers.Gun };
         gun.transform.SetParent(rig.WeaponRoot, false);
         gun.transform.localPosition = Rest;
         var model = Child(gun.transform, "model", Vector3.Zero);
@@ -91,20 +91,20 @@ public sealed class AssaultRifle(GunRig rig)
         b.weaponnormalFOV = 50f;
         b.weaponaimFOV = 38f;
         b.weaponcamera = rig.GunCamera;
-        b.spreadNormal = 0.035f;
-        b.spreadAim = 0.008f;
-        b.projectilecount = 1;
-        b.force = 300f;
-        b.damage = 50f;
-        b.range = 150f;
-        b.recoil = 4f;
-        b.currentammo = 30;
-        b.clipSize = 30;
-        b.ammo = 180;
+        b.spreadNormal = data.SpreadNormal;
+        b.spreadAim = data.SpreadAim;
+        b.projectilecount = data.Pellets;
+        b.force = data.Force;
+        b.damage = data.Damage;
+        b.range = data.Range;
+        b.recoil = data.Recoil;
+        b.currentammo = data.Clip;
+        b.clipSize = data.Clip;
+        b.ammo = data.Reserve;
         b.myAudioSource = handling;
         b.fireAudioSource = shot;
         b.emptySound = rig.Sounds.Empty;
-        b.fireSound = rig.Sounds.RifleShot;
+        b.fireSound = data.Sound(rig.Sounds);
         b.readySound = rig.Sounds.Ready;
         b.reloadSound = rig.Sounds.Reload;
         b.fireAnim = fire;

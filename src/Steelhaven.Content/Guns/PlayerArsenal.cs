@@ -6,7 +6,7 @@ namespace Steelhaven.Content;
 
 /// <summary>
 /// Arms the player rig: the hit-scan fire on the main camera with its effects, the gun list under the weapon root
-/// (indexed by gun number), the grenade and melee arms, and the weapon read-outs and crosshair on the HUD.
+/// (indexed by gun number, as the gun table lists them), the grenade and melee arms, and the weapon read-outs and crosshair on the HUD.
 /// </summary>
 public sealed class PlayerArsenal(GameManager gm, playercontroller player)
 {
@@ -36,11 +36,28 @@ public sealed class PlayerArsenal(GameManager gm, playercontroller player)
             Sounds = sounds,
         };
 
-        // Gun numbers 0 to 8 index this list; more models join it as they are made.
-        var guns = new List<Transform> { new AssaultRifle(rig).Build("gun 0 assault rifle").transform };
+        var kit = new GunParts(rig);
+        var projectiles = new GunProjectiles(kit);
+        var guns = new Transform[GunTable.Guns.Count];
+        foreach (var data in GunTable.Guns)
+        {
+            FirstPersonGun gun = data.Kind switch
+            {
+                GunKind.Akimbo => new PistolPairModel(kit).Build(data),
+                GunKind.Shotgun => new ShotgunModel(kit).Build(data),
+                GunKind.Machinegun => new MachineGunModel(kit).Build(data),
+                GunKind.Minigun => new MinigunModel(kit).Build(data),
+                GunKind.Rpg => new RocketLauncherModel(kit, projectiles).Build(data),
+                GunKind.Crossbow => new CrossbowModel(kit, projectiles).Build(data),
+                GunKind.Flamethrower => new FlamethrowerModel(kit).Build(data),
+                GunKind.Molotov => new MolotovModel(kit, projectiles).Build(data),
+                _ => new AssaultRifle(rig).Build(data),
+            };
+            guns[data.Index] = gun.transform;
+        }
 
         var selector = player.GetComponent<weaponselector>()!;
-        selector.GamePlayGuns = [.. guns];
+        selector.GamePlayGuns = guns;
         selector.switchsound = sounds.Switch;
         var switchSource = player.gameObject.AddComponent<AudioSource>();
         switchSource.playOnAwake = false;

@@ -149,7 +149,11 @@ public sealed class raycastfire : Behaviour
     public void fire()
     {
         for (var i = 0; i < projectilecount; i++)
+        {
             firebullet();
+            if (genericShooter.instance is not null)
+                genericShooter.instance.shoot = true;
+        }
     }
 
     /// <summary>One ray within the spread cone: push, sends, tracer, impact, and the head-shot test.</summary>

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Steelhaven.Engine;
+using Steelhaven.Game;
+
+namespace Steelhaven.Content;
+
+/// <summary>
+/// What the launchers and the bottle let fly: the rocket and its blast, the arrow, the burning bottle with its fire
+/// burst and broken glass. They fly on the effects layer, which the player's capsule ignores.
+/// </summary>
+public sealed class GunProjectiles(GunParts kit)
+{
+    private readonly Material glass = new(ShaderNames.Standard) { name = "bottle glass", color = new Color(0.2f, 0.5f, 0.25f, 0.75f), renderMode = MaterialRenderMode.Transparent };
+    private readonly Material rag = GunParts.Paint("bottle rag", new Color(0.85f, 0.78f, 0.6f, 1f), 0.05f);
+    private readonly Material warhead = GunParts.Paint("flying rocket", new Color(0.36f, 0.38f, 0.3f, 1f), 0.4f);
+    private readonly Material fireMaterial = new(ShaderNames.Particle) { name = "fire burst", renderMode = MaterialRenderMode.Additive };
+    private readonly Material smokeMaterial = new(ShaderNames.Particle) { name = "burst smoke", renderMode = MaterialRenderMode.Transparent };
+
+    /// <summary>A rocket that bursts where it hits, with <paramref name="damage"/> near the blast.</summary>
+    public Prefab Rocket(float damage)
+    {
+        var blast = Burst("rocket blast", damage, 4f, 900f, kit.Rig.Sounds.Explosion, 60);
+        return new Prefab("rocket", () =>
+        {
+            var go = Flying("rocket", 1f, 3f);
+            kit.Barrel(go.transform, "body", Vector3.Zero, 0.05f, 0.3f, warhead);
+            kit.Part(go.transform, "warhead", kit.Cone, new Vector3(0f, 0f, 0.2f), new Vector3(0.075f, 0.14f, 0.075f), warhead, new Vector3(90f, 0f, 0f));
+            go.AddComponent<SphereCollider>().radius = 0.06f;
+            Trail(go, new Color(0.7f, 0.7f, 0.7f, 0.5f));
+            go.AddComponent<rocket>().explosion = blast;
+            return go;
+        });
+    }
+
+    /// <summary>An arrow that sticks where it hits, dealing <paramref name="damage"/>.</summary>
+    public Prefab Arrow(float damage, Material fletching) => new("arrow", () =>
+    {
+        var go = Flying("arrow", 1f, 2.5f);
+        CrossbowModel.Arrow(kit, go.transform, fletching);
+        go.AddComponent<BoxCollider>().size = new Vector3(0.02f, 0.02f, 0.45f);
+        go.AddComponent<arrow>().damage = damage;
+        EngineObject.Destroy(go, 20f);
+        return go;
+    });
+
+    /// <summary>A lit bottle that breaks into a fire burst of <paramref name="damage"/> and glass where it lands.</summary>
+    public Prefab Cocktail(float damage)
+    {
+        var fire = Burst("molotov fire", damage, 2.5f, 150f, kit.Rig.Sounds.FireBurst, 45);
+        var glassBits = new Prefab("broken bottle", BrokenBottle);
+        return new Prefab("molotov cocktail", () =>
+        {
+            var go = Flying("molotov cocktail", 0.5f, 0f);
+            go.GetComponent<Rigidbody>()!.useGravity = true;
+            var model = GunParts.Child(go.transform, "bottle", Vector3.Zero, GameLayers.Effects);
+            Bottle(model);
+            go.AddComponent<SphereCollider>().radius = 0.06f;
+            var c = go.AddComponent<molotovcocktail>();
+            c.explosion = fire;
+            c.brokenmodel = glassBits;
+            EngineObject.Destroy(go, 10f);
+            return go;
+        });
+    }
+
+    /// <summary>The bottle's shape under <paramref name="parent"/>: body, shoulder, neck and rag, on the parent's layer.</summary>
+    public void Bottle(Transform parent)
+    {
+        kit.Part(parent, "glass", kit.Tube, new Vector3(0f, 0.05f, 0f), new Vector3(0.07f, 0.13f, 0.07f), glass);
+        kit.Part(parent, "shoulder", kit.Ball, new Vector3(0f, 0.115f, 0f), new Vector3(0.07f, 0.05f, 0.07f), glass);
+        kit.Part(parent, "neck", kit.Tube, new Vector3(0f, 0.15f, 0f), new Vector3(0.026f, 0.06f, 0.026f), glass);
+        kit.Part(parent, "rag", kit.Box, new Vector3(0.006f, 0.19f, 0f), new Vector3(0.022f, 0.05f, 0.018f), rag, new Vector3(0f, 0f, -12f));
+    }
+
+    // The drag caps a driven round's speed (about 100 / drag units per second) so that it cannot step through a
+    // wall between two physics steps; continuous detection would, but it raises no collision callbacks.
+    private static GameObject Flying(string name, float mass, float drag)
+    {
+        var go = new GameObject(name) { layer = GameLayers.Effects };
+        var body = go.AddComponent<Rigidbody>();
+        body.mass = mass;
+        body.drag = drag;
+        body.useGravity = false;
+        return go;
+    }
+
+    private Prefab Burst(string name, float damage, float radius, float force, AudioClip sound, int flames) => new(name, () =>
+    {
+        var go = new GameObject(name) { layer = GameLayers.Effects };
+        var burst = go.AddComponent<FireBurst>();
+        burst.damage = damage;
+        burst.radius = radius;
+        burst.force = force;
+        burst.lifetime = 2.5f;
+        burst.mask = ~(1 << GameLayers.Player);
+        var fire = go.AddComponent<ParticleSystem>();
+        Emitter(fire, fireMaterial, new Color(1f, 0.7f, 0.2f, 0.95f), new Color(1f, 0.35f, 0.05f, 0.9f), radius * 1.2f, flames, 0.9f);
+        var smoke = go.AddChild("smoke");
+        smoke.layer = GameLayers.Effects;
+        Emitter(smoke.AddComponent<ParticleSystem>(), smokeMaterial, new Color(0.2f, 0.2f, 0.2f, 0.6f), new Color(0.35f, 0.33f, 0.3f, 0.5f), radius * 0.6f, flames / 2, 2f);
+        var light = go.AddComponent<Light>();
+        light.type = LightType.Point;
+        light.color = new Color(1f, 0.6f, 0.25f, 1f);
+        light.intensity = 4f;
+        light.range = radius * 3f;
+        var source = go.AddComponent<AudioSource>();
+        source.clip = sound;
+        source.spatialBlend = 1f;
+        source.playOnAwake = true;
+        return go;
+    });
+
+    private static void Emitter(ParticleSystem ps, Material material, Color a, Color b, float speed, int count, float lifetime)
+    {
+        ps.main.loop = false;
+        ps.main.duration = 0.5f;
+        ps.main.startLifetime = new ParticleRange(lifetime * 0.6f, lifetime);
+        ps.main.startSpeed = new ParticleRange(speed * 0.3f, speed);
+        ps.main.startSize = new ParticleRange(0.3f, 0.7f);
+        ps.main.startColor = new ParticleColorRange(a, b);
+        ps.main.gravityModifier = -0.1f;
+        ps.main.simulationSpace = ParticleSimulationSpace.World;
+        ps.main.maxParticles = count;
+        ps.emission.rateOverTime = 0f;
+        ps.emission.SetBursts(new ParticleBurst(0f, count));
+        ps.shape.shapeType = ParticleShapeType.Sphere;
+        ps.shape.radius = 0.2f;
+        ps.sizeOverLifetime.enabled = true;
+        ps.sizeOverLifetime.startMultiplier = 1f;
+        ps.sizeOverLifetime.endMultiplier = 2.5f;
+        ps.colorOverLifetime.enabled = true;
+        ps.colorOverLifetime.color = new Gradient(Color.white, new Color(1f, 1f, 1f, 0f));
+        ps.material = material;
+    }
+
+    private void Trail(GameObject go, Color color)
+    {
+        var trail = go.AddChild("trail", new Vector3(0f, 0f, -0.18f));
+        trail.layer = GameLayers.Effects;
+        trail.transform.localRotation = Quat.Euler(0f, 180f, 0f);
+        var ps = trail.AddComponent<ParticleSystem>();
+        ps.main.startLifetime = new ParticleRange(0.4f, 0.7f);
+        ps.main.startSpeed = new ParticleRange(0.2f, 0.6f);
+        ps.main.startSize = new ParticleRange(0.08f, 0.15f);
+        ps.main.startColor = color;
+        ps.main.simulationSpace = ParticleSimulationSpace.World;
+        ps.main.maxParticles = 80;
+        ps.emission.rateOverTime = 80f;
+        ps.shape.shapeType = ParticleShapeType.Cone;
+        ps.shape.angle = 10f;
+        ps.sizeOverLifetime.enabled = true;
+        ps.sizeOverLifetime.startMultiplier = 1f;
+        ps.sizeOverLifetime.endMultiplier = 3f;
+        ps.material = smokeMaterial;
+    }
+
+    private GameObject BrokenBottle()
+    {
+        var go = new GameObject("broken bottle") { layer = GameLayers.Effects };
+        for (var i = 0; i < 5; i++)
+        {
+            var shard = go.AddChild($"shard {i}", new Vector3((i - 2) * 0.04f, 0.05f, (i % 2) * 0.04f));
+            shard.layer = GameLayers.Effects;
+            shard.transform.localRotation = Quat.Euler(i * 40f, i * 70f, 0f);
+            kit.Part(shard.transform, "glass", kit.Box, Vector3.Zero, new Vector3(0.03f, 0.005f, 0.04f), glass);
+            shard.AddComponent<BoxCollider>().size = new Vector3(0.03f, 0.005f, 0.04f);
+            shard.AddComponent<Rigidbody>().mass = 0.05f;
+        }
+        var source = go.AddComponent<AudioSource>();
+        source.clip = kit.Rig.Sounds.Glass;
+        source.spatialBlend = 1f;
+        source.playOnAwake = true;
+        EngineObject.Destroy(go, 3f);
+        return go;
+    }
+}

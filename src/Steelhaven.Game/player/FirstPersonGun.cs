@@ -1,0 +1,509 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Steelhaven.Engine;
+
+namespace Steelhaven.Game;
+
+/// <summary>
+/// What every first-person gun model shares: clip and reserve, the reload, aim, grenade and melee buttons, the rest,
+/// aim, run and lowered poses, camera zoom, the reload that draws a whole clip from the reserve, the grenade-throw
+/// and melee-strike sequences, muzzle flash and ejected cases, the weapon selector's messages and the read-outs.
+/// A gun says how it shoots by overriding <see cref="fire"/> and the hooks it needs.
+/// </summary>
+public abstract class FirstPersonGun : Behaviour
+{
+    // Poses, local to the gun's parent.
+    public Vector3 normalposition;
+    public Vector3 aimposition;
+    public Vector3 runposition;
+    public Vector3 retractPos;
+    public float runXrotation = 20f;
+    public float runYrotation;
+
+    /// <summary>Local units per second toward the pose (twice that when lowering).</summary>
+    public float speed = 1f;
+
+    // Fields of view in degrees.
+    public float normalFOV = 65f;
+    public float aimFOV = 45f;
+    public float weaponnormalFOV = 32f;
+    public float weaponaimFOV = 20f;
+    public Camera? weaponcamera;
+
+    /// <summary>View kick per shot.</summary>
+    public float recoil = 5f;
+
+    /// <summary>Speed of <see cref="fireAnim"/> for the guns that play it sped up.</summary>
+    public float fireAnimSpeed = 1.1f;
+
+    public int clipSize = 20;
+    public int currentammo = 20;
+    public int ammo = 200;
+
+    public AudioSource? myAudioSource;
+    public AudioSource? fireAudioSource;
+    public AudioClip? emptySound;
+    public AudioClip? fireSound;
+    public AudioClip? readySound;
+    public AudioClip? reloadSound;
+    public AnimationClip? fireAnim;
+    public AnimationClip? reloadAnim;
+    public AnimationClip? readyAnim;
+    public AnimationClip? hideAnim;
+    public Prefab? shell;
+    public Transform? shellPos;
+    public float shellejectdelay;
+    public Transform? muzzle;
+    public Transform? muzzlesmoke;
+    public Transform? clipShell;
+    public Transform? recoilCamera;
+    public Transform? rayfirer;
+    public Transform? player;
+    public Transform? grenadethrower;
+    public Transform? meleeweapon;
+
+    /// <summary>Read-outs of the clip size and the rounds in the clip, on the guns that have them.</summary>
+    public Text? TotalAmmo;
+    public Text? Remaining_Ammo;
+
+    // State.
+    public float nextField;
+    public float weaponnextfield;
+    public Vector3 wantedrotation;
+    public bool canaim = true;
+    public bool canfire = true;
+    public bool canreload = true;
+    public bool retract;
+    public bool isreloading;
+    public bool isAiming;
+    public raycastfire? weaponfirer;
+    public playercontroller? playercontrol;
+    public weaponselector? inventory;
+    public camerarotate? cameracontroller;
+    public Animation? myanimation;
+
+    /// <summary>The emitter of <see cref="muzzlesmoke"/>.</summary>
+    protected ParticleSystem? smoke;
+
+    private Camera? mainCamera;
+    private int shownClipSize = int.MinValue;
+    private int shownRounds = int.MinValue;
+
+    /// <summary>A shot, a reload, a throw and a strike are all refused while this is true.</summary>
+    protected virtual bool Animating => myanimation is not null && myanimation.isPlaying;
+
+    /// <summary>Whether the gun's sounds play: only with sound effects switched on.</summary>
+    protected virtual bool Audible => PlayerPrefs.GetInt(PrefKeys.Sound, 1) == 1;
+
+    /// <summary>Whether an enemy body under the crosshair pulls the trigger (automatic fire).</summary>
+    protected virtual bool AutoFires => true;
+
+    protected virtual bool ReadsReload => true;
+
+    protected virtual bool ReadsGrenade => true;
+
+    protected virtual bool ReadsMelee => true;
+
+    /// <summary>Whether the main camera zooms with the gun camera.</summary>
+    protected virtual bool ZoomsMainCamera => true;
+
+    /// <summary>How far through the reload clip the rounds move from the reserve into the clip, 0 to 1.</summary>
+    protected virtual float ReloadFraction => 0.5f;
+
+    protected override void Awake()
+    {
+        weaponfirer = rayfirer?.GetComponent<raycastfire>();
+        playercontrol = player?.GetComponent<playercontroller>();
+        myanimation = GetComponent<Animation>();
+        cameracontroller = recoilCamera?.GetComponent<camerarotate>();
+        mainCamera = rayfirer?.GetComponent<Camera>();
+        smoke = muzzlesmoke?.GetComponent<ParticleSystem>();
+    }
+
+    protected override void Start()
+    {
+        clipSize = currentammo;
+        nextField = normalFOV;
+        weaponnextfield = weaponnormalFOV;
+        myanimation?.Stop();
+        Ready();
+    }
+
+    /// <summary>Lowered by the weapon selector: the hide animation.</summary>
+    public void doRetract() => PlayClip(hideAnim);
+
+    /// <summary>Raised by the weapon selector: the ready step.</summary>
+    public void doNormal() => Ready();
+
+    /// <summary>The selector's reserve count for this gun, after a pick-up.</summary>
+    public virtual void pickAmmo(int total)
+    {
+        ammo = total;
+        // A gun that ran dry could not reload; fresh rounds make it able to again.
+        if (ammo > 0)
+            canreload = true;
+    }
+
+    /// <summary>For an on-screen aim button.</summary>
+    public void AimToggle() => isAiming = !isAiming;
+
+    /// <summary>One pull of the trigger, refused while an animation plays.</summary>
+    public abstract void fire();
+
+    private void Ready()
+    {
+        myAudioSource?.Stop();
+        fireAudioSource?.Stop();
+        ConfigureShot();
+        if (inventory is null)
+        {
+            inventory = player?.GetComponent<weaponselector>();
+            inventory?.InitCurrentWeaponAmmo(ammo);
+        }
+        inventory?.showAIM(false);
+        myanimation?.Stop();
+        if (isreloading)
+        {
+            // Hidden mid-reload: that reload's sequences died with the gun, so it starts over.
+            isreloading = false;
+            reload();
+            return;
+        }
+        clipShell?.gameObject.SetActive(true);
+        PlayOn(myAudioSource, readySound);
+        PlayClip(readyAnim);
+        canaim = true;
+        canfire = true;
+        inventory?.showAIM(true);
+        OnReady();
+    }
+
+    /// <summary>Hands this gun's numbers to the hit-scan fire when the gun is readied.</summary>
+    protected virtual void ConfigureShot()
+    {
+    }
+
+    /// <summary>The end of the ready step, with the gun up and able to fire.</summary>
+    protected virtual void OnReady()
+    {
+    }
+
+    protected override void Update()
+    {
+        var dt = Time.deltaTime;
+        Readouts();
+        if (ReadsReload && TouchControls.GetButton("Reload") && currentammo != clipSize && ammo >= 1)
+            reload();
+        ReadAim();
+        EveryFrame(dt);
+        Zoom(dt);
+        if (inventory is not null)
+            inventory.currentammo = currentammo;
+
+        if (ReadsGrenade && TouchControls.GetButton("ThrowGrenade") && !Animating && inventory is not null && inventory.grenade >= 1 && canfire
+            && Time.timeSinceLevelLoad > inventory.lastGrenade + 1f)
+        {
+            inventory.lastGrenade = Time.timeSinceLevelLoad;
+            StartCoroutine(throwSequence());
+        }
+        if (ReadsMelee && TouchControls.GetButton("Melee") && !Animating && canfire)
+            StartCoroutine(strikeSequence());
+
+        Pose(speed * dt);
+
+        var trigger = TouchControls.GetButton("Fire1") || TouchControls.GetAxis("Fire1") > 0.1f || (AutoFires && raycastfire.playerDetected);
+        if (currentammo <= 0)
+        {
+            if (ammo <= 0)
+            {
+                canfire = false;
+                canreload = false;
+                if (trigger && myAudioSource is { isPlaying: false } && emptySound is not null && Audible)
+                    myAudioSource.PlayOneShot(emptySound);
+            }
+            else
+            {
+                reload();
+            }
+        }
+        if (isreloading || !canfire)
+        {
+            inventory?.showAIM(false);
+            return;
+        }
+        inventory?.showAIM(weaponnextfield != weaponaimFOV);
+        if (trigger)
+            Triggered();
+    }
+
+    /// <summary>The aim button: flips the aim on each press.</summary>
+    protected virtual void ReadAim()
+    {
+        // Flips on the press, so a held button does not flicker the aim.
+        if (TouchControls.GetButtonDown("Aim"))
+            isAiming = !isAiming;
+    }
+
+    /// <summary>Per-frame work of the gun's own mechanism, after the aim input and before the zoom and the pose.</summary>
+    protected virtual void EveryFrame(float dt)
+    {
+    }
+
+    /// <summary>The trigger is pulled (button, axis or automatic fire) and the gun may fire.</summary>
+    protected virtual void Triggered() => fire();
+
+    /// <summary>The pose taken this frame.</summary>
+    protected virtual void OnPose(GunPose pose)
+    {
+    }
+
+    private void Readouts()
+    {
+        if (TotalAmmo is not null && clipSize != shownClipSize)
+        {
+            shownClipSize = clipSize;
+            TotalAmmo.text = clipSize.ToString(CultureInfo.InvariantCulture);
+        }
+        if (Remaining_Ammo is not null && currentammo != shownRounds)
+        {
+            shownRounds = currentammo;
+            Remaining_Ammo.text = currentammo.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void Zoom(float dt)
+    {
+        var f = Mathf.Clamp01(2f * dt);
+        if (mainCamera is not null && ZoomsMainCamera)
+            mainCamera.fieldOfView += (nextField - mainCamera.fieldOfView) * f;
+        if (weaponcamera is not null)
+            weaponcamera.fieldOfView += (weaponnextfield - weaponcamera.fieldOfView) * f;
+    }
+
+    private void Pose(float step)
+    {
+        var t = transform;
+        if (retract)
+        {
+            canaim = false;
+            canfire = false;
+            t.localPosition = Vec3.MoveTowards(t.localPosition, retractPos, 2f * step);
+            nextField = normalFOV;
+            weaponnextfield = weaponnormalFOV;
+            OnPose(GunPose.Lowered);
+        }
+        else if (playercontrol is not null && playercontrol.running)
+        {
+            canfire = false;
+            t.localPosition = Vec3.MoveTowards(t.localPosition, runposition, step);
+            wantedrotation = new Vector3(runXrotation, runYrotation, 0f);
+            nextField = normalFOV;
+            weaponnextfield = weaponnormalFOV;
+            OnPose(GunPose.Running);
+        }
+        else
+        {
+            canfire = true;
+            wantedrotation = Vector3.Zero;
+            if (isAiming && canaim)
+            {
+                t.localPosition = Vec3.MoveTowards(t.localPosition, aimposition, step);
+                nextField = aimFOV;
+                weaponnextfield = weaponaimFOV;
+                OnPose(GunPose.Aiming);
+            }
+            else
+            {
+                t.localPosition = Vec3.MoveTowards(t.localPosition, normalposition, step);
+                nextField = normalFOV;
+                weaponnextfield = weaponnormalFOV;
+                OnPose(GunPose.Resting);
+            }
+        }
+        t.localRotation = Quaternion.Lerp(t.localRotation, Quat.Euler(wantedrotation), Mathf.Clamp01(3f * step));
+    }
+
+    /// <summary>The model jumps back along its local z by 0.01 to 0.05.</summary>
+    protected void KickModel()
+    {
+        var t = transform;
+        var p = t.localPosition;
+        t.localPosition = new Vector3(p.X, p.Y, p.Z + Rand.Range(-0.05f, -0.01f));
+    }
+
+    /// <summary>The view kick: the view camera's pitch target rises by <see cref="recoil"/> × frame time × 20.</summary>
+    protected void KickView()
+    {
+        if (cameracontroller is not null)
+            cameracontroller.rotationY += recoil * Time.deltaTime * 20f;
+    }
+
+    /// <summary>A one-off sound on a source (no loop, full volume), when sounds are on.</summary>
+    protected void PlayOn(AudioSource? source, AudioClip? clip)
+    {
+        if (source is null)
+            return;
+        source.clip = clip;
+        source.loop = false;
+        source.volume = 1f;
+        if (Audible)
+            source.Play();
+    }
+
+    /// <summary>A shot's sound at a slightly varied pitch, when sounds are on.</summary>
+    protected void PlayShot(AudioSource? source, AudioClip? clip, float pitchSpread)
+    {
+        if (source is null)
+            return;
+        source.clip = clip;
+        source.pitch = 0.9f + pitchSpread * Rand.value;
+        if (Audible)
+            source.Play();
+    }
+
+    /// <summary>Flash on, one smoke puff, flash off 0.05 s later.</summary>
+    protected IEnumerator muzzleFlash(Transform? flash, ParticleSystem? puff)
+    {
+        puff?.Emit(1);
+        if (flash is null)
+            yield break;
+        flash.localRotation = Quat.Euler(0f, 0f, Rand.Range(0f, 360f));
+        flash.gameObject.SetActive(true);
+        yield return new WaitForSeconds(0.05f);
+        flash.gameObject.SetActive(false);
+    }
+
+    /// <summary>After the delay a case leaves <paramref name="port"/>, pushed and spun on the next frame.</summary>
+    protected IEnumerator ejectShell(float delay, Transform? port)
+    {
+        yield return new WaitForSeconds(delay);
+        if (shell is null || port is null)
+            yield break;
+        var copy = Instantiate(shell, port.position, port.rotation);
+        yield return null;
+        if (!copy)
+            yield break;
+        var body = copy.GetComponent<Rigidbody>();
+        body?.AddRelativeForce(60f, 70f, 0f);
+        body?.AddRelativeTorque(new Vector3(500f, 20f, 800f));
+        copy.transform.rotation = transform.localRotation * Quat.AngleAxis(Rand.Range(-90f, 90f), Vec3.Up);
+    }
+
+    /// <summary>
+    /// Starts a reload unless an animation plays, reloading is barred, or one is already running. A reload draws a
+    /// whole clip from the reserve part-way through the reload clip; rounds left in the clip are dropped.
+    /// </summary>
+    public virtual void reload()
+    {
+        if (Animating || !canreload || isreloading)
+            return;
+        var (clip, sound) = ReloadClips();
+        var length = clip?.length ?? 0f;
+        StartCoroutine(reloadSequence(length));
+        StartCoroutine(magazineSequence(length * 0.5f));
+        PlayOn(myAudioSource, sound);
+        PlayClip(clip);
+    }
+
+    /// <summary>The reload clip and its sound.</summary>
+    protected virtual (AnimationClip? clip, AudioClip? sound) ReloadClips() => (reloadAnim, reloadSound);
+
+    /// <summary>The rounds have just moved from the reserve into the clip.</summary>
+    protected virtual void RoundsMoved()
+    {
+    }
+
+    private IEnumerator reloadSequence(float length)
+    {
+        BeginReload();
+        yield return new WaitForSeconds(length * ReloadFraction);
+        var reserve = ammo;
+        ammo = Math.Max(0, reserve - clipSize);
+        currentammo = Math.Min(reserve, clipSize);
+        inventory?.UpdateCurrentWeaponAmmo(ammo);
+        RoundsMoved();
+        yield return new WaitForSeconds(length * (1f - ReloadFraction));
+        EndReload();
+    }
+
+    /// <summary>While reloading the player cannot climb, the selector cannot switch and the gun cannot aim.</summary>
+    protected void BeginReload()
+    {
+        if (playercontrol is not null)
+            playercontrol.canclimb = false;
+        if (inventory is not null)
+            inventory.canswitch = false;
+        isreloading = true;
+        canaim = false;
+    }
+
+    protected void EndReload()
+    {
+        isreloading = false;
+        canaim = true;
+        if (inventory is not null)
+            inventory.canswitch = true;
+        if (playercontrol is not null)
+            playercontrol.canclimb = true;
+    }
+
+    private IEnumerator magazineSequence(float hidden)
+    {
+        clipShell?.gameObject.SetActive(false);
+        yield return new WaitForSeconds(hidden);
+        clipShell?.gameObject.SetActive(true);
+    }
+
+    private IEnumerator throwSequence()
+    {
+        if (grenadethrower is null)
+            yield break;
+        canfire = false;
+        retract = true;
+        var arm = grenadethrower.gameObject;
+        arm.SetActive(true);
+        arm.BroadcastMessage("throwstuff", null, SendMessageOptions.DontRequireReceiver);
+        yield return new WaitForSeconds(DefaultClipLength(arm));
+        retract = false;
+        canaim = true;
+        canfire = true;
+        arm.SetActive(false);
+    }
+
+    private IEnumerator strikeSequence()
+    {
+        if (meleeweapon is null || meleeweapon.gameObject.activeSelf)
+            yield break;
+        retract = true;
+        canfire = false;
+        var arm = meleeweapon.gameObject;
+        arm.SetActive(true);
+        arm.BroadcastMessage("melee", null, SendMessageOptions.DontRequireReceiver);
+        yield return new WaitForSeconds(DefaultClipLength(arm));
+        retract = false;
+        canaim = true;
+        canfire = true;
+        arm.SetActive(false);
+    }
+
+    private static float DefaultClipLength(GameObject arm) => arm.GetComponent<Animation>()?.clip?.length ?? 0f;
+
+    /// <summary>Plays a clip of the gun's animation player by name, at the given speed.</summary>
+    protected void PlayClip(AnimationClip? clip, float clipSpeed = 1f)
+    {
+        if (clip is null || myanimation is null)
+            return;
+        var state = myanimation[clip.name];
+        if (state is not null)
+            state.speed = clipSpeed;
+        myanimation.Play(clip.name);
+    }
+
+    /// <summary>Lets the level decide again whether a head hit starts the slow-motion sequence.</summary>
+    protected static void SetHeadShots(bool allowed)
+    {
+        if (GameManager.instance is { } level)
+            level.CanHeadShot = allowed;
+    }
+}

@@ -1,0 +1,120 @@
+#pragma warning disable CS8981, IDE1006 // names are the scene's own
+
+using System.Collections;
+using Steelhaven.Engine;
+
+namespace Steelhaven.Game;
+
+/// <summary>
+/// A fire bottle thrown from the hand: the rag is lit, the bottle leaves as a copy of <see cref="projectile"/>
+/// pushed forward and up, and a new bottle is taken from the reserve; with none left the hand shows it empty and
+/// cannot throw. Between throws the hand idles. No aim pose, no grenade or reload button; ignores ammunition
+/// pick-up messages and leaves head shots as they are.
+/// </summary>
+public sealed class molotov : FirstPersonGun
+{
+    /// <summary>Fractions of the throw clip at which the rag is lit and the bottle leaves the hand.</summary>
+    public const float LightAt = 0.3f;
+    public const float ReleaseAt = 0.6f;
+
+    public static molotov? instance;
+
+    public float throwforce = 200f;
+    public float idleAnimSpeed = 0.4f;
+    public Prefab? projectile;
+    public Transform? handmolotov;
+    public GameObject? lighterparticles;
+    public GameObject? bottleparticles;
+    public AnimationClip? idleAnim;
+    public AnimationClip? emptyAnim;
+
+    private bool throwing;
+
+    public molotov()
+    {
+        speed = 3f;
+        clipSize = 1;
+        currentammo = 1;
+        ammo = 5;
+    }
+
+    // The idle loop does not hold up a throw.
+    protected override bool Animating =>
+        myanimation is not null && myanimation.isPlaying && (idleAnim is null || !myanimation.IsPlaying(idleAnim.name));
+
+    protected override bool ReadsReload => false;
+
+    protected override bool ReadsGrenade => false;
+
+    protected override void ReadAim() => isAiming = false;
+
+    protected override void OnEnable() => instance = this;
+
+    protected override void OnDisable()
+    {
+        if (instance == this)
+            instance = null;
+        throwing = false;
+    }
+
+    /// <summary>Ignored: a pick-up of this gun raises only the selector's count.</summary>
+    public override void pickAmmo(int total)
+    {
+    }
+
+    protected override void OnReady()
+    {
+        handmolotov?.gameObject.SetActive(currentammo > 0);
+        Effects(false);
+    }
+
+    protected override void RoundsMoved() => handmolotov?.gameObject.SetActive(currentammo > 0);
+
+    protected override void Update()
+    {
+        base.Update();
+        if (idleAnim is null || myanimation is null || myanimation.isPlaying || throwing || currentammo <= 0 || retract)
+            return;
+        PlayClip(idleAnim, idleAnimSpeed);
+        var state = myanimation[idleAnim.name];
+        if (state is not null)
+            state.wrapMode = WrapMode.Loop;
+    }
+
+    public override void fire()
+    {
+        if (Animating || throwing || currentammo <= 0)
+            return;
+        PlayShot(fireAudioSource, fireSound, 0.1f);
+        PlayClip(fireAnim, fireAnimSpeed);
+        StartCoroutine(throwBottle());
+    }
+
+    private IEnumerator throwBottle()
+    {
+        throwing = true;
+        var length = (fireAnim?.length ?? 0f) / fireAnimSpeed;
+        Effects(true);
+        yield return new WaitForSeconds(length * LightAt);
+        yield return new WaitForSeconds(length * (ReleaseAt - LightAt));
+        handmolotov?.gameObject.SetActive(false);
+        Effects(false);
+        if (projectile is not null)
+        {
+            var bottle = Instantiate(projectile, transform.position, transform.rotation);
+            bottle.GetComponent<Rigidbody>()?.AddRelativeForce(0f, 0.25f * throwforce, throwforce);
+        }
+        currentammo -= 1;
+        inventory?.UpdateCurrentWeaponAmmo(ammo);
+        yield return new WaitForSeconds(length * (1f - ReleaseAt));
+        throwing = false;
+        if (ammo <= 0)
+            PlayClip(emptyAnim);
+    }
+
+    private void Effects(bool on)
+    {
+        bottleparticles?.SetActive(on);
+        lighterparticles?.SetActive(on);
+    }
+}
