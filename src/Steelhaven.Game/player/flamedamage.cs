@@ -16,19 +16,8 @@ public sealed class flamedamage : Behaviour
     public void OnParticleCollision(GameObject other)
     {
         other.SendMessage("Damage", burn, SendMessageOptions.DontRequireReceiver);
-        if (HasEnemyHealth(other))
-            other.SendMessage("DamageMain", burn, SendMessageOptions.DontRequireReceiver);
-    }
-
-    // The enemy's health component, found by its name so this works with any enemy build.
-    private static bool HasEnemyHealth(GameObject go)
-    {
-        var components = go.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Behaviour b && !b.IsDestroyed && b.GetType().Name == "EnemyDamageController")
-                return true;
-        }
-        return false;
+        var health = other.GetComponent<EnemyDamageController>();
+        if (health is not null && !health.IsDestroyed)
+            health.DamageMain(Burn);
     }
 }

@@ -161,19 +161,13 @@ public sealed class ProjectileTests
         crate.AddComponent<DamageLog>().log = hits;
         var enemy = new GameObject("enemy");
         enemy.AddComponent<DamageLog>().log = hits;
-        enemy.AddComponent<EnemyDamageController>().log = hits;
+        var health = enemy.AddComponent<EnemyDamageController>();
+        health.Health = 100f;
 
         flames.OnParticleCollision(crate);
         flames.OnParticleCollision(enemy);
 
-        Assert.Equal(["crate:5", "enemy:5", "main:5"], hits);
+        Assert.Equal(["crate:5", "enemy:5"], hits);
+        Assert.Equal(95f, health.Health);
     }
-}
-
-/// <summary>Stands in for an enemy's health component, which the flames call directly.</summary>
-public sealed class EnemyDamageController : Behaviour
-{
-    public List<string> log = [];
-
-    public void DamageMain(float amount) => log.Add($"main:{amount}");
 }
