@@ -33,7 +33,8 @@ public sealed class MeleeKit(ExplosivesKit kit)
             .Rotation("arm", ThrowSeconds, new Vector3(40f, 0f, 0f));
         var animation = arm.AddComponent<Animation>();
         animation.playAutomatically = false;
-        animation.AddClip(clip);
+        // The default clip also tells the gun how long to keep the arm out.
+        animation.clip = clip;
 
         var source = arm.AddComponent<AudioSource>();
         source.playOnAwake = false;

@@ -8,7 +8,7 @@ namespace Steelhaven.Content;
 /// Arms the player rig: the hit-scan fire on the main camera with its effects, the gun list under the weapon root
 /// (indexed by gun number, as the gun table lists them), the grenade and melee arms, and the weapon read-outs and crosshair on the HUD.
 /// </summary>
-public sealed class PlayerArsenal(GameManager gm, playercontroller player)
+public sealed class PlayerArsenal(GameManager gm, playercontroller player, Transform? throwArm = null)
 {
     /// <summary>What a shot can hit: the map, water, enemies and heads ready for the slow-motion shot.</summary>
     public static int ShotMask => (1 << 0) | (1 << GameLayers.Water) | (1 << GameLayers.Level) | (1 << GameLayers.Enemy) | (1 << GameLayers.HeadShotNow);
@@ -29,8 +29,8 @@ public sealed class PlayerArsenal(GameManager gm, playercontroller player)
             GunCamera = weaponRoot.parent?.GetComponent<Camera>(),
             View = view,
             Player = player.transform,
-            GrenadeArm = Arm(weaponRoot, "grenadethrower", new Vector3(-0.22f, -0.3f, 0.3f), 0.9f),
-            MeleeArm = Arm(weaponRoot, "meleeweapon", new Vector3(0.25f, -0.3f, 0.35f), 0.5f),
+            GrenadeArm = throwArm ?? Arm(weaponRoot, "grenadethrower", new Vector3(-0.22f, -0.3f, 0.3f), 0.9f),
+            MeleeArm = StrikingArm(Arm(weaponRoot, "meleeweapon", new Vector3(0.25f, -0.3f, 0.35f), 0.5f), view),
             Shell = effects.Shell,
             FlashMaterial = new Material(ShaderNames.Unlit) { name = "muzzle flash", color = new Color(1f, 0.8f, 0.45f, 1f), renderMode = MaterialRenderMode.Additive, mainTexture = FlashTexture.Create() },
             Sounds = sounds,
@@ -90,7 +90,18 @@ public sealed class PlayerArsenal(GameManager gm, playercontroller player)
         return fire;
     }
 
-    // Stand-ins until the throwing and striking arms are made: a sleeve that swings once when shown.
+    // The quick strike the guns show on "Melee": the sleeve's swing, with the hit-scan fire's short melee ray.
+    private static Transform StrikingArm(Transform arm, Transform view)
+    {
+        var strike = arm.gameObject.AddComponent<meleeWeapon>();
+        strike.rayfirer = view;
+        var swing = arm.GetComponent<Animation>()!.clip;
+        if (swing is not null)
+            strike.attackAnims = [swing];
+        return arm;
+    }
+
+    // A sleeve that swings once when shown: the striking arm, and the throwing arm when no real one is given.
     private static Transform Arm(Transform weaponRoot, string name, Vector3 at, float swing)
     {
         var arm = new GameObject(name) { layer = GameLayers.Gun };

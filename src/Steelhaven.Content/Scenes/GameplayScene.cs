@@ -65,10 +65,11 @@ public sealed class GameplayScene
         EnemyTemplates.PlaceSceneAnchors();
 
         var player = PlayerRig(gm);
-        new ExplosivesScenery().Build(gm, layouts, player);
+        var explosives = new ExplosivesScenery();
+        explosives.Build(gm, layouts, player);
         var timer = new GameObject("Timer").AddComponent<TimerController>();
         new GameplayHud(gm, player, timer).Build();
-        new PlayerArsenal(gm, player).Build();
+        new PlayerArsenal(gm, player, explosives.ThrowArm?.transform).Build();
     }
 
     private static void Lighting()

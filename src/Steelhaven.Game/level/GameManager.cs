@@ -252,6 +252,13 @@ public sealed partial class GameManager : Behaviour
         }
     }
 
+    /// <summary>Lets the automatic gun fire (for an interface event).</summary>
+    public void BoolActive()
+    {
+        if (genericShooter.instance is { } gun)
+            gun.shoot = true;
+    }
+
     public void CallBoss()
     {
         if (PlayerPrefs.GetInt(PrefKeys.LevelNo, 0) == BossLevel && bossTemplateLvl7 is not null)
