@@ -86,8 +86,8 @@ public sealed partial class GameManager : Behaviour
 
     protected override void OnEnable()
     {
-        var m = PlayerPrefs.GetInt(PrefKeys.ModeSelected, 0);
-        var n = PlayerPrefs.GetInt(PrefKeys.LevelNo, 0);
+        var m = StoredIndex(PrefKeys.ModeSelected, Maps.Count, "map");
+        var n = StoredIndex(PrefKeys.LevelNo, LevelEnemies.Count, "level");
         objectivePanel?.SetActive(true);
         Maps[m].SetActive(true);
         var number = (n + 1).ToString(CultureInfo.InvariantCulture);
@@ -120,6 +120,18 @@ public sealed partial class GameManager : Behaviour
     {
         if (instance == this)
             instance = null;
+    }
+
+    // A stored map or level this scene does not have (a damaged or hand-edited file) would stop the level from
+    // starting: it is reported and replaced by the first one, so every reader of the key agrees.
+    private static int StoredIndex(string key, int count, string what)
+    {
+        var value = PlayerPrefs.GetInt(key, 0);
+        if (count == 0 || (value >= 0 && value < count))
+            return value;
+        Debug.LogError($"The saved {what} number {value} ({key}) is not one of the {count} this game has; playing {what} 1 instead.");
+        PlayerPrefs.SetInt(key, 0);
+        return 0;
     }
 
     protected override void Start()

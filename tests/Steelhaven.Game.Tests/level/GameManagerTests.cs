@@ -187,4 +187,20 @@ public sealed class GameManagerTests
         Assert.True(f.Manager.Player!.gameObject.activeSelf);
         Assert.Same(f.Manager.Maps[0], GameObject.Find("map 0"));
     }
+
+    [Theory]
+    [InlineData(57, 0, "level")]
+    [InlineData(-1, 0, "level")]
+    [InlineData(0, 9, "map")]
+    public void AStoredLevelOrMapTheGameLacksIsReportedAndTheFirstIsPlayed(int level, int map, string what)
+    {
+        using var log = new LogCapture();
+        using var f = new LevelFixture(level, Quotas(0, 5), storedMap: map);
+        f.Host.RunSeconds(2.1f);
+        Assert.Contains(log.Errors, e => e.Contains($"saved {what} number", StringComparison.Ordinal));
+        Assert.Equal(0, f.Manager.levelNo);
+        Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.LevelNo));
+        Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.ModeSelected));
+        Assert.Equal(3, f.Spawned.Count);
+    }
 }

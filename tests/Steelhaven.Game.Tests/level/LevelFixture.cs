@@ -13,11 +13,12 @@ public sealed class LevelFixture : IDisposable
     public GameManager Manager { get; private set; } = null!;
     public List<GameObject> Spawned { get; } = [];
 
-    public LevelFixture(int level, int[] quotas, float[]? spawnDistances = null, int map = 0)
+    /// <param name="storedMap">The map number the preferences hold, when it should differ from the maps built.</param>
+    public LevelFixture(int level, int[] quotas, float[]? spawnDistances = null, int map = 0, int? storedMap = null)
     {
         Host = new HeadlessHost(new SceneBuildList().Add("Level", _ => Build(quotas, spawnDistances ?? DefaultRing(), map)));
         PlayerPrefs.SetInt(PrefKeys.LevelNo, level);
-        PlayerPrefs.SetInt(PrefKeys.ModeSelected, map);
+        PlayerPrefs.SetInt(PrefKeys.ModeSelected, storedMap ?? map);
         Host.Runtime.LoadNow("Level");
     }
 
