@@ -77,14 +77,7 @@ public sealed class weaponselector : Behaviour
     protected override void Start()
     {
         instance = this;
-        var gun = PlayerPrefs.GetInt(PrefKeys.SelectedGun, 0);
-        if (GamePlayGuns.Length > 0 && (gun < 0 || gun >= GamePlayGuns.Length))
-        {
-            // A damaged or hand-edited file: say so and carry the first gun rather than some other by wrapping.
-            Debug.LogError($"The saved gun number {gun} (SelectedGun) is not one of the {GamePlayGuns.Length} guns; carrying gun 1 instead.");
-            gun = 0;
-        }
-        selectWeaponCustom(gun);
+        selectWeaponCustom(PlayerPrefs.GetInt(PrefKeys.SelectedGun, 0));
     }
 
     protected override void Update()

@@ -25,16 +25,4 @@ public sealed class ArmsInPlayTests
         host.RunSeconds(1f);
         Assert.Empty(log.Errors);
     }
-
-    [Fact]
-    public void ASavedGunNumberTheGameLacksIsReportedAndTheFirstGunIsCarried()
-    {
-        using var log = new LogCapture();
-        using var host = new HeadlessHost(SceneCatalog.Create());
-        PlayerPrefs.SetInt(PrefKeys.SelectedGun, 42);
-        host.Runtime.LoadNow("Gameplay");
-        host.RunSeconds(1f);
-        Assert.Contains(log.Errors, e => e.Contains("saved gun number 42", StringComparison.Ordinal));
-        Assert.Equal(0, weaponselector.instance!.currentweapon);
-    }
 }
