@@ -38,6 +38,9 @@ public sealed class flamethrower : FirstPersonGun
         recoil = 0f;
     }
 
+    /// <summary>The farthest a flame flies: its fastest start speed for its longest life.</summary>
+    public override float reach => flames is null ? 0f : flames.main.startSpeed.max * flames.main.startLifetime.max;
+
     protected override void Start()
     {
         fuel = currentammo;
