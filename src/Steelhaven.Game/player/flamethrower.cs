@@ -38,8 +38,8 @@ public sealed class flamethrower : FirstPersonGun
         recoil = 0f;
     }
 
-    /// <summary>The farthest a flame flies: its fastest start speed for its longest life.</summary>
-    public override float reach => flames is null ? 0f : flames.main.startSpeed.max * flames.main.startLifetime.max;
+    /// <summary>How far every flame flies: its slowest start speed for its shortest life.</summary>
+    public override float reach => flames is null ? 0f : flames.main.startSpeed.min * flames.main.startLifetime.min;
 
     protected override void Start()
     {
