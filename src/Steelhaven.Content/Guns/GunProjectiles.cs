@@ -19,7 +19,7 @@ public sealed class GunProjectiles(GunParts kit)
     /// <summary>A rocket that bursts where it hits, with <paramref name="damage"/> near the blast.</summary>
     public Prefab Rocket(float damage)
     {
-        var blast = Burst("rocket blast", damage, 4f, 900f, kit.Rig.Sounds.Explosion, 60);
+        var blast = Burst("rocket blast", damage, 4f, 900f, kit.Rig.Sounds.Explosion, 60, blast: true);
         return new Prefab("rocket", () =>
         {
             var go = Flying("rocket", 1f, 3f);
@@ -84,15 +84,29 @@ public sealed class GunProjectiles(GunParts kit)
         return go;
     }
 
-    private Prefab Burst(string name, float damage, float radius, float force, AudioClip sound, int flames) => new(name, () =>
+    // A blast hurts every hit zone it reaches, so a figure caught whole loses more than one grazed; a fire burst
+    // hurts each thing in reach once.
+    private Prefab Burst(string name, float damage, float radius, float force, AudioClip sound, int flames, bool blast = false) => new(name, () =>
     {
         var go = new GameObject(name) { layer = GameLayers.Effects };
-        var burst = go.AddComponent<FireBurst>();
-        burst.damage = damage;
-        burst.radius = radius;
-        burst.force = force;
-        burst.lifetime = 2.5f;
-        burst.mask = ~(1 << GameLayers.Player);
+        if (blast)
+        {
+            var explosion = go.AddComponent<explosionForce>();
+            explosion.damage = damage;
+            explosion.radius = radius;
+            explosion.power = force;
+            explosion.waitTime = 2.5f;
+            explosion.explodeSounds = [sound];
+        }
+        else
+        {
+            var burst = go.AddComponent<FireBurst>();
+            burst.damage = damage;
+            burst.radius = radius;
+            burst.force = force;
+            burst.lifetime = 2.5f;
+            burst.mask = ~(1 << GameLayers.Player);
+        }
         var fire = go.AddComponent<ParticleSystem>();
         Emitter(fire, fireMaterial, new Color(1f, 0.7f, 0.2f, 0.95f), new Color(1f, 0.35f, 0.05f, 0.9f), radius * 1.2f, flames, 0.9f);
         var smoke = go.AddChild("smoke");
@@ -106,7 +120,8 @@ public sealed class GunProjectiles(GunParts kit)
         var source = go.AddComponent<AudioSource>();
         source.clip = sound;
         source.spatialBlend = 1f;
-        source.playOnAwake = true;
+        // The blast plays its sound itself.
+        source.playOnAwake = !blast;
         return go;
     });
 

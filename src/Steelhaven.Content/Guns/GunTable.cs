@@ -11,7 +11,7 @@ public static class GunTable
     [
         new(0, "assault rifle", GunKind.Blaster, 30, 180, 0.1f, 1.6f, 0.035f, 0.008f, 50f, 1, 300f, 150f, 4f, s => s.RifleShot),
         new(1, "dual pistols", GunKind.Akimbo, 24, 144, 0.16f, 1.4f, 0.05f, 0.02f, 40f, 1, 200f, 80f, 3f, s => s.PistolShot),
-        new(2, "crossbow", GunKind.Crossbow, 1, 30, 0.3f, 1.5f, 0f, 0f, 120f, 1, 0f, 0f, 5f, s => s.BowShot),
+        new(2, "crossbow", GunKind.Crossbow, 20, 200, 0.3f, 1.5f, 0f, 0f, 120f, 1, 0f, 0f, 5f, s => s.BowShot),
         new(3, "minigun", GunKind.Minigun, 150, 600, 0.06f, 2.4f, 0.06f, 0.03f, 45f, 1, 250f, 120f, 1.5f, s => s.MinigunShot),
         new(4, "pump shotgun", GunKind.Shotgun, 8, 48, 0.7f, 0.45f, 0.12f, 0.07f, 22f, 8, 120f, 40f, 9f, s => s.ShotgunBlast),
         new(5, "machine gun", GunKind.Machinegun, 100, 300, 0.085f, 2.6f, 0.05f, 0.02f, 55f, 1, 350f, 150f, 2.5f, s => s.MachineGunShot),

@@ -23,6 +23,8 @@ public sealed class BotInput : IInputSource
     private GameObject? chased;
     private Vector3 lastProgressPoint;
     private float stuckSince;
+    private Transform? heldGun;
+    private float heldReach = float.PositiveInfinity;
 
     /// <summary>The enemy the bot is shooting at, if any.</summary>
     public GameObject? Target { get; private set; }
@@ -73,12 +75,27 @@ public sealed class BotInput : IInputSource
                 frame.SetButton(InputButton.Fire1, true);
                 Firing = true;
             }
-            if (nearestVisible > engageDistance)
+            if (nearestVisible > EngageDistance())
                 Walk(frame, player, visible, now);
             return;
         }
         if (nearest is not null)
             Walk(frame, player, nearest, now, turnToPath: true);
+    }
+
+    // A gun of short reach (the flamethrower) is taken well within it; others stand at the usual distance.
+    private float EngageDistance()
+    {
+        var selector = weaponselector.instance;
+        if (selector is null || selector.currentweapon < 0 || selector.currentweapon >= selector.GamePlayGuns.Length)
+            return engageDistance;
+        var held = selector.GamePlayGuns[selector.currentweapon];
+        if (!ReferenceEquals(held, heldGun))
+        {
+            heldGun = held;
+            heldReach = held?.GetComponent<FirstPersonGun>()?.reach ?? float.PositiveInfinity;
+        }
+        return MathF.Min(engageDistance, 0.6f * heldReach);
     }
 
     // The bot reads no briefings and plays without advertisements: the objective is acknowledged and a revive or
@@ -149,18 +166,22 @@ public sealed class BotInput : IInputSource
         var flat = Vec3.Flat(to);
         var wantYaw = MathF.Atan2(flat.X, flat.Z) * Mathf.Rad2Deg;
         var wantPitch = MathF.Atan2(to.Y, MathF.Max(flat.Length(), 1e-3f)) * Mathf.Rad2Deg;
+        // Measured on the view itself: the aim assist and the view kick turn it apart from the body's yaw and the
+        // camera's pitch target.
+        var forward = player.mycamera.forward;
+        var flatForward = Vec3.Flat(forward);
+        var yawNow = MathF.Atan2(flatForward.X, flatForward.Z) * Mathf.Rad2Deg;
+        var pitchNow = MathF.Atan2(forward.Y, MathF.Max(flatForward.Length(), 1e-3f)) * Mathf.Rad2Deg;
         if (look is not null)
         {
-            var baseYaw = Quat.ToEuler(look.originalRotation).Y;
-            var yawError = Mathf.DeltaAngle(baseYaw + look.rotationX, wantYaw);
+            var yawError = Mathf.DeltaAngle(yawNow, wantYaw);
             frame.AddAxis(InputAxis.MouseX, Math.Clamp(yawError, -20f, 20f) / MathF.Max(look.sensitivityX, 0.1f));
         }
         if (pitch is not null)
         {
-            var pitchError = wantPitch - pitch.rotationY;
+            var pitchError = wantPitch - pitchNow;
             frame.AddAxis(InputAxis.MouseY, Math.Clamp(pitchError, -10f, 10f) / MathF.Max(pitch.sensitivityY, 0.1f));
         }
-        var forward = player.mycamera.forward;
         return Vec3.Angle(forward, to);
     }
 

@@ -93,6 +93,9 @@ public abstract class FirstPersonGun : Behaviour
     /// <summary>A shot, a reload, a throw and a strike are all refused while this is true.</summary>
     protected virtual bool Animating => myanimation is not null && myanimation.isPlaying;
 
+    /// <summary>How far the gun's shot carries, in units; unlimited for rays and driven rounds.</summary>
+    public virtual float reach => float.PositiveInfinity;
+
     /// <summary>Whether the gun's sounds play: only with sound effects switched on.</summary>
     protected virtual bool Audible => PlayerPrefs.GetInt(PrefKeys.Sound, 1) == 1;
 

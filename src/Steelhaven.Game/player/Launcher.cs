@@ -1,3 +1,4 @@
+using System.Numerics;
 using Steelhaven.Engine;
 
 namespace Steelhaven.Game;
@@ -16,6 +17,11 @@ public abstract class Launcher : FirstPersonGun
 
     public Transform? projectilePos;
 
+    /// <summary>How far ahead of the view a round is aimed when the crosshair covers nothing, in units.</summary>
+    public float aimRange = 200f;
+
+    private int aimMask;
+
     /// <summary>The round model in the launcher.</summary>
     protected abstract Transform? Loaded { get; }
 
@@ -24,7 +30,20 @@ public abstract class Launcher : FirstPersonGun
     /// <summary>The view kick of one shot.</summary>
     protected abstract void ViewKick();
 
+    protected override void Awake()
+    {
+        base.Awake();
+        aimMask = ~LayerMask.GetMask("Player", "Gun", "Effects");
+    }
+
     protected override void OnReady() => Loaded?.gameObject.SetActive(currentammo > 0);
+
+    protected override void EveryFrame(float dt)
+    {
+        // A clip of several rounds lays the next one in once the shot is over.
+        if (Loaded is { } round && !round.gameObject.activeSelf && currentammo > 0 && !isreloading && !Animating)
+            round.gameObject.SetActive(true);
+    }
 
     protected override void RoundsMoved() => Loaded?.gameObject.SetActive(currentammo > 0);
 
@@ -37,11 +56,27 @@ public abstract class Launcher : FirstPersonGun
         ViewKick();
         Loaded?.gameObject.SetActive(false);
         if (projectile is not null && projectilePos is not null)
-            Instantiate(projectile, projectilePos.position, projectilePos.rotation);
+            Instantiate(projectile, projectilePos.position, Heading(projectilePos));
         PlayShot(fireAudioSource, fireSound, 0.1f);
         PlayClip(fireAnim, fireAnimSpeed);
         currentammo -= 1;
         if (currentammo <= 0)
             reload();
+    }
+
+    // The round leaves the muzzle, beside and below the eye: it is turned onto the point under the crosshair so
+    // that it meets what the player aims at rather than passing beside it.
+    private Quaternion Heading(Transform exit)
+    {
+        if (rayfirer is null)
+            return exit.rotation;
+        var eye = rayfirer.position;
+        var look = rayfirer.forward;
+        var target = Physics.Raycast(eye, look, out var hit, aimRange, aimMask) ? hit.point : eye + look * aimRange;
+        var way = target - exit.position;
+        // Too close, or behind the muzzle (a wall against the barrel): fly as the gun points.
+        if (way.LengthSquared() < 1f || Vector3.Dot(way, look) <= 0f)
+            return exit.rotation;
+        return Quat.LookRotation(way, Vec3.Up);
     }
 }

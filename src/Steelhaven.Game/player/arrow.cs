@@ -1,5 +1,6 @@
 #pragma warning disable CS8981, IDE1006 // names are the scene's own
 
+using System.Numerics;
 using Steelhaven.Engine;
 
 namespace Steelhaven.Game;
@@ -16,21 +17,38 @@ public sealed class arrow : Behaviour
     public float damage = 50f;
 
     private Rigidbody? body;
+    private FlightPath path;
 
-    protected override void Awake() => body = GetComponent<Rigidbody>();
+    protected override void Awake()
+    {
+        body = GetComponent<Rigidbody>();
+        path.Begin(transform);
+    }
 
     protected override void Update() => body?.AddRelativeForce(0f, 0f, speed);
 
+    protected override void FixedUpdate()
+    {
+        if (body is not null && path.Crossed(transform.position, out var hit) && hit.collider is not null)
+            Stick(hit.collider, hit.point, hit.rigidbody);
+    }
+
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (body is null || collision.collider is null)
+        if (collision.collider is null)
             return;
-        var hit = collision.collider;
         var point = collision.contactCount > 0 ? collision.GetContact(0).point : transform.position;
+        Stick(collision.collider, point, collision.rigidbody);
+    }
+
+    private void Stick(Collider hit, Vector3 point, Rigidbody? hitBody)
+    {
+        if (body is null)
+            return;
         var t = transform;
         t.position = point;
         t.SetParent(hit.transform, true);
-        collision.rigidbody?.AddForceAtPosition(t.forward * HitForce, point);
+        hitBody?.AddForceAtPosition(t.forward * HitForce, point);
         hit.gameObject.SendMessageUpwards("Damage", damage, SendMessageOptions.DontRequireReceiver);
         // Stuck: no more flight, and the shaft no longer stops rays or bodies.
         body.isKinematic = true;

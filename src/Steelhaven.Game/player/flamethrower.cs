@@ -38,6 +38,9 @@ public sealed class flamethrower : FirstPersonGun
         recoil = 0f;
     }
 
+    /// <summary>How far every flame flies: its slowest start speed for its shortest life.</summary>
+    public override float reach => flames is null ? 0f : flames.main.startSpeed.min * flames.main.startLifetime.min;
+
     protected override void Start()
     {
         fuel = currentammo;

@@ -15,21 +15,34 @@ public sealed class rocket : Behaviour
     public float waitTime = 5f;
 
     private Rigidbody? body;
+    private FlightPath path;
     private bool exploded;
 
-    protected override void Awake() => body = GetComponent<Rigidbody>();
+    protected override void Awake()
+    {
+        body = GetComponent<Rigidbody>();
+        path.Begin(transform);
+    }
 
     protected override void Start() => Destroy(gameObject, waitTime);
 
     protected override void Update() => body?.AddRelativeForce(0f, 0f, speed);
 
-    protected override void OnCollisionEnter(Collision collision)
+    protected override void FixedUpdate()
+    {
+        if (!exploded && path.Crossed(transform.position, out var hit))
+            Burst(hit.point + hit.normal * 0.1f);
+    }
+
+    protected override void OnCollisionEnter(Collision collision) => Burst(transform.position);
+
+    private void Burst(Vector3 at)
     {
         if (exploded)
             return;
         exploded = true;
         if (explosion is not null)
-            Instantiate(explosion, transform.position, Quaternion.Identity);
+            Instantiate(explosion, at, Quaternion.Identity);
         Destroy(gameObject);
     }
 }
