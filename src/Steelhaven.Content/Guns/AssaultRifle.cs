@@ -25,9 +25,9 @@ public sealed class AssaultRifle(GunRig rig)
     private static readonly Vector3 MagazineOut = new(0f, -0.32f, 0.09f);
     private static readonly Vector3 ModelDown = new(0f, -0.25f, -0.05f);
 
-    private readonly Material steel = Paint("rifle steel", new Color(0.1f, 0.1f, 0.11f, 1f), 0.5f);
-    private readonly Material polymer = Paint("rifle polymer", new Color(0.2f, 0.19f, 0.16f, 1f), 0.15f);
-    private readonly Material tan = Paint("rifle furniture", new Color(0.42f, 0.36f, 0.26f, 1f), 0.1f);
+    private readonly Material steel = GunParts.Paint("rifle steel", new Color(0.1f, 0.1f, 0.11f, 1f), 0.5f);
+    private readonly Material polymer = GunParts.Paint("rifle polymer", new Color(0.2f, 0.19f, 0.16f, 1f), 0.15f);
+    private readonly Material tan = GunParts.Paint("rifle furniture", new Color(0.42f, 0.36f, 0.26f, 1f), 0.1f);
     private readonly Mesh box = Mesh.Box(Vector3.One);
     private readonly Mesh tube = Mesh.Cylinder(0.5f, 1f, 12);
 
@@ -37,7 +37,7 @@ public sealed class AssaultRifle(GunRig rig)
         var gun = new GameObject($"gun {data.Index} {data.Name}") { layer = GameLayers.Gun };
         gun.transform.SetParent(rig.WeaponRoot, false);
         gun.transform.localPosition = Rest;
-        var model = Child(gun.transform, "model", Vector3.Zero);
+        var model = GunParts.Child(gun.transform, "model", Vector3.Zero);
 
         Part(model, "body", box, new Vector3(0f, 0f, 0f), new Vector3(0.05f, 0.065f, 0.3f), steel);
         Part(model, "handguard", box, new Vector3(0f, -0.004f, 0.24f), new Vector3(0.046f, 0.052f, 0.2f), tan);
@@ -48,11 +48,11 @@ public sealed class AssaultRifle(GunRig rig)
         Part(model, "grip", box, new Vector3(0f, -0.07f, -0.08f), new Vector3(0.034f, 0.085f, 0.045f), polymer, new Vector3(-18f, 0f, 0f));
         Part(model, "stock", box, new Vector3(0f, -0.015f, -0.24f), new Vector3(0.04f, 0.07f, 0.19f), tan);
         Part(model, "butt pad", box, new Vector3(0f, -0.02f, -0.34f), new Vector3(0.044f, 0.085f, 0.02f), polymer);
-        var magazine = Child(model, "magazine", MagazineIn);
+        var magazine = GunParts.Child(model, "magazine", MagazineIn);
         Part(magazine, "mag body", box, new Vector3(0f, -0.02f, 0f), new Vector3(0.032f, 0.12f, 0.055f), polymer, new Vector3(12f, 0f, 0f));
 
-        var muzzle = Child(model, "muzzle", new Vector3(0f, 0.012f, 0.58f));
-        var flash = Child(muzzle, "flash", Vector3.Zero);
+        var muzzle = GunParts.Child(model, "muzzle", new Vector3(0f, 0.012f, 0.58f));
+        var flash = GunParts.Child(muzzle, "flash", Vector3.Zero);
         flash.gameObject.AddComponent<MeshFilter>().mesh = Mesh.Quad(0.13f, 0.13f);
         flash.gameObject.AddComponent<MeshRenderer>().sharedMaterial = rig.FlashMaterial;
         var light = muzzle.gameObject.AddComponent<Light>();
@@ -61,12 +61,12 @@ public sealed class AssaultRifle(GunRig rig)
         light.intensity = 2.5f;
         light.range = 6f;
         muzzle.gameObject.SetActive(false);
-        var smoke = Child(model, "smoke", new Vector3(0f, 0.012f, 0.6f));
-        Smoke(smoke.gameObject.AddComponent<ParticleSystem>());
-        var port = Child(model, "shell port", new Vector3(0.03f, 0.02f, 0.04f));
+        var smoke = GunParts.Child(model, "smoke", new Vector3(0f, 0.012f, 0.6f));
+        GunParts.Smoke(smoke.gameObject.AddComponent<ParticleSystem>());
+        var port = GunParts.Child(model, "shell port", new Vector3(0.03f, 0.02f, 0.04f));
 
-        var handling = Source(gun);
-        var shot = Source(gun);
+        var handling = GunParts.Source(gun);
+        var shot = GunParts.Source(gun);
         var animation = gun.AddComponent<Animation>();
         animation.playAutomatically = false;
         var fire = FireClip();
@@ -148,57 +148,12 @@ public sealed class AssaultRifle(GunRig rig)
         .Position("model", 0f, Vector3.Zero).Position("model", 0.35f, ModelDown)
         .Rotation("model", 0f, Vector3.Zero).Rotation("model", 0.35f, new Vector3(35f, 0f, 0f));
 
-    private static void Smoke(ParticleSystem ps)
-    {
-        ps.main.loop = false;
-        ps.main.playOnAwake = false;
-        ps.main.startLifetime = new ParticleRange(0.5f, 0.9f);
-        ps.main.startSpeed = new ParticleRange(0.15f, 0.4f);
-        ps.main.startSize = new ParticleRange(0.04f, 0.07f);
-        ps.main.startColor = new Color(0.75f, 0.75f, 0.75f, 0.35f);
-        ps.main.gravityModifier = -0.05f;
-        ps.main.simulationSpace = ParticleSimulationSpace.World;
-        ps.main.maxParticles = 24;
-        ps.emission.rateOverTime = 0f;
-        ps.shape.shapeType = ParticleShapeType.Cone;
-        ps.shape.angle = 15f;
-        ps.shape.radius = 0.005f;
-        ps.sizeOverLifetime.enabled = true;
-        ps.sizeOverLifetime.startMultiplier = 1f;
-        ps.sizeOverLifetime.endMultiplier = 3f;
-        ps.colorOverLifetime.enabled = true;
-        ps.colorOverLifetime.color = new Gradient(Color.white, new Color(1f, 1f, 1f, 0f));
-        ps.material = new Material(ShaderNames.Particle) { name = "muzzle smoke", renderMode = MaterialRenderMode.Transparent };
-    }
-
-    private static AudioSource Source(GameObject gun)
-    {
-        var source = gun.AddComponent<AudioSource>();
-        source.playOnAwake = false;
-        return source;
-    }
-
-    private static Transform Child(Transform parent, string name, Vector3 at)
-    {
-        var go = new GameObject(name) { layer = GameLayers.Gun };
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = at;
-        return go.transform;
-    }
-
     private static void Part(Transform parent, string name, Mesh mesh, Vector3 at, Vector3 size, Material material, Vector3 euler = default)
     {
-        var t = Child(parent, name, at);
+        var t = GunParts.Child(parent, name, at);
         t.localRotation = Quat.Euler(euler);
         t.localScale = size;
         t.gameObject.AddComponent<MeshFilter>().mesh = mesh;
         t.gameObject.AddComponent<MeshRenderer>().sharedMaterial = material;
-    }
-
-    private static Material Paint(string name, Color color, float gloss)
-    {
-        var m = new Material { name = name, color = color };
-        m.SetFloat("_Glossiness", gloss);
-        return m;
     }
 }

@@ -89,7 +89,8 @@ public sealed class GunParts(GunRig rig)
         return (muzzle, smoke);
     }
 
-    private static void Smoke(ParticleSystem ps)
+    /// <summary>A short puff of grey smoke from the muzzle, emitted on demand.</summary>
+    public static void Smoke(ParticleSystem ps)
     {
         ps.main.loop = false;
         ps.main.playOnAwake = false;
