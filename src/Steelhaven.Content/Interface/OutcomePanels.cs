@@ -131,8 +131,8 @@ public sealed class OutcomePanels(GameManager gm)
 
     private void LevelLine(RectTransform box)
     {
-        var level = UiKit.Label(box, "level", "", 22, TopCentre, new Vector2(30f, -70f), new Vector2(80f, 30f), TextAnchor.MiddleLeft);
-        UiKit.Label(box, "level caption", "LEVEL", 22, TopCentre, new Vector2(-40f, -70f), new Vector2(80f, 30f), TextAnchor.MiddleRight, color: Grey);
+        var level = UiKit.Label(box, "level", "", 22, TopCentre, new Vector2(46f, -70f), new Vector2(80f, 30f), TextAnchor.MiddleLeft);
+        UiKit.Label(box, "level caption", "LEVEL", 22, TopCentre, new Vector2(-44f, -70f), new Vector2(80f, 30f), TextAnchor.MiddleRight, color: Grey);
         gm.LevelNumber.Add(level);
     }
 
