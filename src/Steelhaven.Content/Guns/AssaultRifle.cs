@@ -11,10 +11,10 @@ namespace Steelhaven.Content;
 /// </summary>
 public sealed class AssaultRifle(GunRig rig)
 {
-    public const string Fire = "fire";
-    public const string Reload = "reload";
-    public const string Ready = "ready";
-    public const string Hide = "hide";
+    public const string Fire = GunParts.Fire;
+    public const string Reload = GunParts.Reload;
+    public const string Ready = GunParts.Ready;
+    public const string Hide = GunParts.Hide;
 
     public static readonly Vector3 Rest = new(0.17f, -0.17f, 0.34f);
     public static readonly Vector3 Aiming = new(0f, -0.078f, 0.22f);
@@ -72,7 +72,7 @@ public sealed class AssaultRifle(GunRig rig)
         var fire = FireClip();
         var reload = ReloadClip();
         var ready = ReadyClip();
-        var hide = HideClip();
+        var hide = GunParts.HideClip();
         animation.AddClip(fire);
         animation.AddClip(reload);
         animation.AddClip(ready);
@@ -143,10 +143,6 @@ public sealed class AssaultRifle(GunRig rig)
         .Position("model", 0f, ModelDown).Position("model", 0.45f, Vector3.Zero)
         .Rotation("model", 0f, new Vector3(35f, 0f, 0f)).Rotation("model", 0.45f, Vector3.Zero)
         .Position("model/magazine", 0f, MagazineIn);
-
-    private static AnimationClip HideClip() => new AnimationClip(Hide).Smooth()
-        .Position("model", 0f, Vector3.Zero).Position("model", 0.35f, ModelDown)
-        .Rotation("model", 0f, Vector3.Zero).Rotation("model", 0.35f, new Vector3(35f, 0f, 0f));
 
     private static void Part(Transform parent, string name, Mesh mesh, Vector3 at, Vector3 size, Material material, Vector3 euler = default)
     {
