@@ -44,6 +44,7 @@ public sealed class SceneCatalogTests
     {
         using var host = new HeadlessHost(SceneCatalog.Create());
         host.Runtime.LoadNow("GamePlay");
+        Briefing.Acknowledge(host);
         host.RunSeconds(2.5f);
         var gm = GameManager.instance!;
         Assert.Equal("SHIPYARD", gm.modeTxt!.text);

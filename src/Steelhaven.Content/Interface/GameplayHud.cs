@@ -164,15 +164,20 @@ public sealed class GameplayHud(GameManager gm, playercontroller player, TimerCo
         return rt.gameObject;
     }
 
+    // The briefing types out over the frozen level; the text box leaves room for three lines above the button.
     private void Objective(Canvas hud)
     {
-        var panel = UiKit.Rect(hud, "objectivePanel", Centre, new Vector2(0f, 40f), new Vector2(520f, 180f));
+        var panel = UiKit.Rect(hud, "objectivePanel", Centre, new Vector2(0f, 40f), new Vector2(560f, 230f));
         UiKit.Image(panel, UiKit.PanelDark, blocksPointer: true);
-        UiKit.Label(panel, "title", "OBJECTIVE", 26, TopCentre, new Vector2(0f, -12f), new Vector2(480f, 36f), color: UiKit.Accent);
-        UiKit.Label(panel, "text", "Eliminate the enemy squads before they overrun the area.", 20, Centre, new Vector2(0f, 8f), new Vector2(480f, 60f), bold: false);
-        var ok = UiKit.Button(panel, "okBtn", "OK", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(140f, 42f), UiKit.Accent);
-        ok.onClick.AddPersistentListener(panel.gameObject, "SetActive", false);
+        UiKit.Label(panel, "title", "OBJECTIVE", 26, TopCentre, new Vector2(0f, -12f), new Vector2(500f, 36f), color: UiKit.Accent);
+        var text = UiKit.Label(panel, "text", "", 20, TopCentre, new Vector2(0f, -54f), new Vector2(500f, 92f), TextAnchor.UpperCenter, bold: false);
+        var ok = UiKit.Button(panel, "okBtn", "OK", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(160f, 46f), UiKit.Accent);
         panel.gameObject.SetActive(false);
+        var briefing = panel.gameObject.AddComponent<ObjectivePanelText>();
+        briefing.displayText = text;
+        briefing.textToWrite = LevelTables.SquadsObjective;
+        briefing.totalTimeToWrite = 2.5f;
+        briefing.okBtn = ok;
         gm.objectivePanel = panel.gameObject;
     }
 }

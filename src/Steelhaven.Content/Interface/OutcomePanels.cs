@@ -136,13 +136,13 @@ public sealed class OutcomePanels(GameManager gm)
         gm.LevelNumber.Add(level);
     }
 
-    private static void Stars(RectTransform box)
+    // Unlit until the tally is known: the level controller lights one for each row earned.
+    private void Stars(RectTransform box)
     {
         for (var i = -1; i <= 1; i++)
         {
             var star = UiKit.Rect(box, "star", TopCentre, new Vector2(i * 44f, -108f), new Vector2(26f, 26f));
-            UiKit.Image(star, UiKit.Accent);
-            UiKit.Image(UiKit.Rect(star, "core", Centre, Vector2.Zero, new Vector2(12f, 12f)), new Color(1f, 0.93f, 0.6f, 1f));
+            gm.RewardStars.Add(UiKit.Image(star, GameManager.StarUnlitColor));
         }
     }
 

@@ -23,6 +23,11 @@ public static class LevelTables
         8, 8, 9, 9, 9, 10, 10, 11, 11, 12,
     ];
 
+    public const string SquadsObjective = "Eliminate the enemy squads before they overrun the area.";
+
+    /// <summary>What the objective panel tells the player as each level opens.</summary>
+    public static readonly string[] Objectives = BuildObjectives();
+
     /// <summary>Target seconds: about twelve seconds a kill, tightening as the player gets better.</summary>
     public static readonly float[] LevelTime = BuildTimes();
 
@@ -37,5 +42,14 @@ public static class LevelTables
         // The molotov level is one throw; give it a minute.
         times[4] = 60f;
         return times;
+    }
+
+    private static string[] BuildObjectives()
+    {
+        var texts = new string[LevelCount];
+        Array.Fill(texts, SquadsObjective);
+        texts[4] = "Throw a molotov at the fuel drum by the depot and burn the depot down.";
+        texts[6] = "Clear the squads, then take down the boss they are guarding.";
+        return texts;
     }
 }

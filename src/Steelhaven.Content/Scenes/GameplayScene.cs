@@ -53,6 +53,7 @@ public sealed class GameplayScene
         gm.LevelEnemies.AddRange(LevelTables.LevelEnemies);
         gm.LevelHeadShotsCount.AddRange(LevelTables.LevelHeadShotsCount);
         gm.LevelTime.AddRange(LevelTables.LevelTime);
+        gm.LevelObjectives.AddRange(LevelTables.Objectives);
 
         var enemies = new EnemyTemplates(figures);
         gm.TerroristEnemyTemplates.Add(enemies.Fighter(FigureLook.DesertFighter));

@@ -39,6 +39,12 @@ public sealed partial class GameManager
     public GameObject? rewardIntersitialPanalHealth;
     public Button? _2xbtn;
 
+    /// <summary>The completion panel's stars: one lit for each tally row earned.</summary>
+    public List<Image> RewardStars = [];
+
+    public static readonly Color StarLitColor = new(1f, 0.74f, 0.16f, 1f);
+    public static readonly Color StarUnlitColor = new(0.3f, 0.32f, 0.34f, 1f);
+
     // Run-time state.
     public int totalKills;
     public int bodyKillScore;
@@ -62,6 +68,7 @@ public sealed partial class GameManager
         if (levelCompleted || levelfailcheck)
             return;
         levelCompleted = true;
+        CloseObjective();
         weaponsondmute?.SetActive(false);
         SetNumber(HeadShotShow, headShotsCount);
         SetNumber(Kills, bodyShotsCount);
@@ -111,6 +118,7 @@ public sealed partial class GameManager
         rowEarned[0] = true;
         rowEarned[1] = headShotsCount >= At(LevelHeadShotsCount, levelNo, int.MaxValue);
         rowEarned[2] = gameplayTime <= At(LevelTime, levelNo, float.NegativeInfinity);
+        LightStars();
         PlayerPrefs.SetInt(PrefKeys.TotalCash, PlayerPrefs.GetInt(PrefKeys.TotalCash, 0) + getTotal);
         coinsPaid = true;
 
@@ -131,6 +139,28 @@ public sealed partial class GameManager
             }
         }
         yield return CountUp(TotalReward, total);
+    }
+
+    private void LightStars()
+    {
+        var earned = 0;
+        for (var i = 0; i < rowEarned.Length; i++)
+        {
+            if (rowEarned[i])
+                earned++;
+        }
+        for (var i = 0; i < RewardStars.Count; i++)
+            RewardStars[i].color = i < earned ? StarLitColor : StarUnlitColor;
+    }
+
+    // An outcome panel covers the objective panel rather than showing it through; closing it this way also lets the
+    // game run again, as its own button would have.
+    private void CloseObjective()
+    {
+        if (objectivePanel is not { activeSelf: true })
+            return;
+        objectivePanel.SetActive(false);
+        Time.timeScale = 1f;
     }
 
     // The label shows the whole part of value × t over one real second, one update a frame, and ends exact.
@@ -231,6 +261,7 @@ public sealed partial class GameManager
     {
         if (levelCompleted)
             return;
+        CloseObjective();
         if (!levelfailcheck)
         {
             AdsManager.Instance?.ShowInterstialAds();

@@ -33,6 +33,9 @@ public sealed partial class GameManager : Behaviour
     public List<int> LevelEnemies = [];
     public List<int> LevelHeadShotsCount = [];
     public List<float> LevelTime = [];
+
+    /// <summary>The objective panel's text per level; a level without one keeps the panel's own text.</summary>
+    public List<string> LevelObjectives = [];
     public List<Prefab> TerroristEnemyTemplates = [];
     public Prefab? ZombieEnemyTemplate;
     public Prefab? bossTemplateLvl7;
@@ -88,7 +91,13 @@ public sealed partial class GameManager : Behaviour
     {
         var m = StoredIndex(PrefKeys.ModeSelected, Maps.Count, "map");
         var n = StoredIndex(PrefKeys.LevelNo, LevelEnemies.Count, "level");
-        objectivePanel?.SetActive(true);
+        if (objectivePanel is not null)
+        {
+            // The text is chosen before the panel opens, since it starts typing as it is enabled.
+            if (n < LevelObjectives.Count && objectivePanel.GetComponent<ObjectivePanelText>() is { } briefing)
+                briefing.textToWrite = LevelObjectives[n];
+            objectivePanel.SetActive(true);
+        }
         Maps[m].SetActive(true);
         var number = (n + 1).ToString(CultureInfo.InvariantCulture);
         if (lvlTxt is not null)
@@ -161,7 +170,7 @@ public sealed partial class GameManager : Behaviour
         AnalyticsClient.Current.LogLevelUp(n);
         Invoke(nameof(SpawnEnemies), WaveDelay);
         WriteCounter(HeadShotsCountText, headShotsCount, LevelHeadShotsCount[levelNo]);
-        WriteCounter(BodyCountsText, bodyShotsCount, LevelEnemies[levelNo]);
+        WriteKills();
         TimerController.instance?.StartTimer(LevelTime[levelNo]);
         if (AutoShootToggle is not null)
             AutoShootToggle.isOn = PlayerPrefs.GetInt(PrefKeys.AutoShoot, 1) == 1;
@@ -200,6 +209,13 @@ public sealed partial class GameManager : Behaviour
             label.text = string.Format(CultureInfo.InvariantCulture, CounterFormat, count, quota);
     }
 
+    // The kill counter never reads past its target: kills that land after the end (a grenade still in the air) are
+    // no progress the player can make. Head shots beyond their quota are, and that counter shows them.
+    private void WriteKills() => WriteCounter(BodyCountsText, Math.Min(bodyShotsCount, KillTarget()), KillTarget());
+
+    /// <summary>The kills the counter counts toward: on the boss level, once the boss is called, the boss as well.</summary>
+    public int KillTarget() => LevelEnemies[levelNo] + (bosscame && levelNo == BossLevel ? 1 : 0);
+
     /// <summary>Sends one wave to points of the spawn ring around the player.</summary>
     public void SpawnEnemies()
     {
@@ -234,7 +250,7 @@ public sealed partial class GameManager : Behaviour
             StartCoroutine(HeadShotWait());
         }
         bodyShotsCount++;
-        WriteCounter(BodyCountsText, bodyShotsCount, LevelEnemies[levelNo]);
+        WriteKills();
         if (n != BossLevel)
         {
             if (bodyShotsCount >= LevelEnemies[levelNo])
@@ -256,6 +272,7 @@ public sealed partial class GameManager : Behaviour
                 StartCoroutine(cutoff());
                 Invoke(nameof(CallBoss), 9f);
                 bosscame = true;
+                WriteKills();
             }
             else if (bodyShotsCount == enemiesSpawned)
             {

@@ -164,6 +164,9 @@ public abstract class FirstPersonGun : Behaviour
             inventory = player?.GetComponent<weaponselector>();
             inventory?.InitCurrentWeaponAmmo(ammo);
         }
+        // The read-out shows this gun's clip from the frame it is raised, not the last gun's.
+        if (inventory is not null)
+            inventory.currentammo = currentammo;
         inventory?.showAIM(false);
         myanimation?.Stop();
         if (isreloading)
@@ -176,6 +179,9 @@ public abstract class FirstPersonGun : Behaviour
         clipShell?.gameObject.SetActive(true);
         PlayOn(myAudioSource, readySound);
         PlayClip(readyAnim);
+        // The gun the level opens with is shown already up rather than raised.
+        if (inventory is { openingDraw: true })
+            FinishClip(readyAnim);
         canaim = true;
         canfire = true;
         inventory?.showAIM(true);
@@ -493,6 +499,14 @@ public abstract class FirstPersonGun : Behaviour
     private static float DefaultClipLength(GameObject arm) => arm.GetComponent<Animation>()?.clip?.length ?? 0f;
 
     /// <summary>Plays a clip of the gun's animation player by name, at the given speed.</summary>
+    private void FinishClip(AnimationClip? clip)
+    {
+        if (clip is null || myanimation?[clip.name] is not { } state)
+            return;
+        state.time = state.length;
+        myanimation.Sample();
+    }
+
     protected void PlayClip(AnimationClip? clip, float clipSpeed = 1f)
     {
         if (clip is null || myanimation is null)

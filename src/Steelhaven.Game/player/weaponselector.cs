@@ -46,6 +46,9 @@ public sealed class weaponselector : Behaviour
     public int previousWeapon;
     public int temp;
 
+    /// <summary>From the level's start until the first switch or hide: the gun the level opens with is already up.</summary>
+    public bool openingDraw;
+
     // The read-outs are formatted only when what they show changes.
     private int shownClip = int.MinValue;
     private int shownReserve = int.MinValue;
@@ -77,7 +80,25 @@ public sealed class weaponselector : Behaviour
     protected override void Start()
     {
         instance = this;
-        selectWeaponCustom(PlayerPrefs.GetInt(PrefKeys.SelectedGun, 0));
+        OpenWith(PlayerPrefs.GetInt(PrefKeys.SelectedGun, 0));
+    }
+
+    // The level opens with the chosen gun in hand at once: there is no gun to lower first, and the objective panel
+    // holds the game still, so a raise on game time would leave the hands empty behind it.
+    private void OpenWith(int index)
+    {
+        if (GamePlayGuns.Length == 0)
+            return;
+        var gun = Wrap(index);
+        for (var i = 0; i < GamePlayGuns.Length; i++)
+        {
+            if (i != gun)
+                Gun(i)?.gameObject.SetActive(false);
+        }
+        previousWeapon = currentweapon = gun;
+        openingDraw = true;
+        Gun(gun)?.gameObject.SetActive(true);
+        Send(gun, "doNormal");
     }
 
     protected override void Update()
@@ -117,6 +138,7 @@ public sealed class weaponselector : Behaviour
     {
         if (GamePlayGuns.Length == 0)
             return;
+        openingDraw = false;
         StartCoroutine(switchSequence(Wrap(index)));
     }
 
@@ -196,6 +218,7 @@ public sealed class weaponselector : Behaviour
 
     private IEnumerator hideSequence()
     {
+        openingDraw = false;
         Send(currentweapon, "doRetract");
         yield return new WaitForSeconds(HideDelay);
         Gun(currentweapon)?.gameObject.SetActive(false);
@@ -204,6 +227,7 @@ public sealed class weaponselector : Behaviour
 
     private IEnumerator showSequence()
     {
+        openingDraw = false;
         yield return new WaitForSeconds(HideDelay);
         Gun(currentweapon)?.gameObject.SetActive(true);
         Send(currentweapon, "doNormal");

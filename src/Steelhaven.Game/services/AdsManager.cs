@@ -33,6 +33,8 @@ public sealed class AdsManager : Behaviour
 
     public void ShowInterstialAds() => interstitialRequests++;
 
+    public void ShowSaticInterstialAds() => interstitialRequests++;
+
     public void TopBannerOrvix() => topBannerRequests++;
 
     public void ShowRewardedAds() => rewardedRequests++;

@@ -137,6 +137,7 @@ public sealed class EnemyMovementTests
         PlayerPrefs.SetInt(PrefKeys.LevelNo, 0);
         Rand.InitState(3);
         host.Runtime.LoadNow("GamePlay");
+        Briefing.Acknowledge(host);
         host.RunSeconds(2.5f);
         var player = GameManager.instance!.Player!;
         var pc = player.GetComponent<playercontroller>()!;

@@ -12,6 +12,7 @@ public sealed class ArmsInPlayTests
         using var host = new HeadlessHost(SceneCatalog.Create());
         var input = Engine.Input.AddSource(new ScriptedInput());
         host.Runtime.LoadNow("Gameplay");
+        Briefing.Acknowledge(host);
         host.RunSeconds(1.5f);
         var stock = weaponselector.instance!.grenade;
         Assert.True(stock >= 1);

@@ -48,7 +48,8 @@ public sealed class OutcomeSceneTests
         Assert.NotSame(gm, GameManager.instance);
         Assert.Equal(level + 1, GameManager.instance!.levelNo);
         Assert.Equal(unlockedAfter, PlayerPrefs.GetInt(PrefKeys.LevelsUnlocked(0), 0));
-        Assert.Equal(1f, Time.timeScale);
+        // The next level holds still only behind its own briefing.
+        Briefing.Acknowledge(host);
     }
 
     [Fact]

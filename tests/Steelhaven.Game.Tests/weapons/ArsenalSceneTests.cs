@@ -13,6 +13,7 @@ public sealed class ArsenalSceneTests
         var input = Input.AddSource(new ScriptedInput());
         PlayerPrefs.SetInt(PrefKeys.SelectedGun, 9);
         host.Runtime.LoadNow("Gameplay");
+        Briefing.Acknowledge(host);
         host.RunSeconds(1.5f);
 
         var selector = weaponselector.instance!;
