@@ -122,6 +122,8 @@ public sealed class GameManagerTests
         Assert.True(gm.Bosslvltxt.activeSelf);
         f.KillAll();
         Assert.True(gm.bosscame);
+        // The boss is the one kill left once he is called.
+        Assert.Equal("03/04", gm.BodyCountsText!.text);
         Assert.True(gm.alertpanel.activeSelf);
         Assert.False(gm.levelCompleted);
 
@@ -143,6 +145,9 @@ public sealed class GameManagerTests
         Assert.True(gm.canvas1.activeSelf && gm.canvas2.activeSelf);
         // After the boss is called, deaths only count.
         gm.CountDead(false);
+        Assert.Equal("04/04", gm.BodyCountsText.text);
+        gm.CountDead(false);
+        Assert.Equal("04/04", gm.BodyCountsText.text);
         f.Host.RunSeconds(3f);
         Assert.Empty(f.Spawned);
         Assert.False(gm.levelCompleted);

@@ -40,6 +40,7 @@ public sealed class LevelOutcomeTests
         f.Host.RunSeconds(3f);
         Assert.Equal(1800, OutcomeLevel.Cash);
         Assert.Equal("1800", f.Manager.EarnedCoins!.text);
+        Assert.Equal("10/10", f.Manager.BodyCountsText!.text);
         Assert.Equal(1, f.Ads!.interstitialRequests);
         Assert.Equal(1, f.Events("complete_level_no_0"));
     }
@@ -82,6 +83,11 @@ public sealed class LevelOutcomeTests
         Assert.Equal(total, gm.TotalReward!.text);
         for (var i = 0; i < expected.Length; i++)
             Assert.Equal(expected[i] == "X", gm.RewardTexts[i].color == GameManager.MissedRowColor);
+        // One star a row earned, lit from the first.
+        var earned = expected.Count(row => row != "X");
+        Assert.Equal(3, gm.RewardStars.Count);
+        for (var i = 0; i < 3; i++)
+            Assert.Equal(i < earned ? GameManager.StarLitColor : GameManager.StarUnlitColor, gm.RewardStars[i].color);
         Assert.Equal(100 * 10 + 200 * headShots, OutcomeLevel.Cash);
     }
 
