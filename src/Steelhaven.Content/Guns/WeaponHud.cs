@@ -17,10 +17,14 @@ public sealed class WeaponHud(GameManager gm, weaponselector selector, raycastfi
     public void Build()
     {
         var hud = gm.canvas1!.GetComponent<Canvas>()!;
-        var touch = gm.touchControlsRoot!.GetComponent<RectTransform>()!;
+        var root = gm.touchControlsRoot!.transform;
+        var touch = (root.Find(GameplayHud.OnScreenControls) ?? root) as RectTransform ?? throw new InvalidOperationException("touchControlsRoot is not an interface element");
         Crosshair(hud);
         Readouts(hud);
         FireButton(touch);
+        // The grenade button's badge shows the read-out's count.
+        if (gm.gernadeText is { } badge && selector.grenadetext is { } readout)
+            badge.AddComponent<TextMirror>().source = readout;
         var head = UiKit.Label(hud, "HeadImage", "HEAD SHOT", 40, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(420f, 56f), color: new Color(1f, 0.25f, 0.2f, 1f));
         head.gameObject.SetActive(false);
         fire.HeadImage = head.gameObject;
@@ -28,7 +32,9 @@ public sealed class WeaponHud(GameManager gm, weaponselector selector, raycastfi
 
     private void Crosshair(Canvas hud)
     {
-        var group = UiKit.Rect(hud, "AIM", Centre, Vector2.Zero, new Vector2(64f, 64f));
+        // The crosshair is of play: it steps aside for a panel that wants the pointer.
+        var layer = UiKit.PlayLayer(hud, "crosshair layer");
+        var group = UiKit.Rect(layer, "AIM", Centre, Vector2.Zero, new Vector2(64f, 64f));
         // The level's plain cross joins the group, so the guns hide and show it with the rest.
         foreach (var bar in new[] { "crosshair h", "crosshair v" })
             hud.transform.Find(bar)?.SetParent(group, true);
@@ -53,9 +59,12 @@ public sealed class WeaponHud(GameManager gm, weaponselector selector, raycastfi
         var holder = UiKit.Rect(touch, "ShootingButton", BottomRight, new Vector2(-40f, 120f), new Vector2(120f, 120f));
         var button = UiKit.Rect(holder, "FireButton", Centre, Vector2.Zero, new Vector2(120f, 120f));
         button.gameObject.tag = "FireButton";
-        UiKit.Image(button, new Color(0.85f, 0.2f, 0.15f, 0.55f), blocksPointer: true);
+        var face = UiKit.Image(button, new Color(0.85f, 0.2f, 0.15f, 0.55f), blocksPointer: true);
         UiKit.Label(button, "caption", "FIRE", 24, Centre, Vector2.Zero, new Vector2(110f, 40f));
+        // Worked by the pointer like the other on-screen buttons.
+        button.gameObject.AddComponent<Button>().targetGraphic = face;
         button.gameObject.AddComponent<TouchButton>().buttonName = "Fire1";
+        button.gameObject.AddComponent<UiTouchControl>();
         fire.ShootingButton = holder.gameObject;
         fire.FireButton = button.gameObject;
     }

@@ -16,6 +16,9 @@ public sealed class GameplayHud(GameManager gm, playercontroller player, TimerCo
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 BottomLeft = new(0f, 0f);
 
+    /// <summary>The layer under the touch-controls root that holds the on-screen controls (the fire button joins it).</summary>
+    public const string OnScreenControls = "onScreenControls";
+
     public void Build()
     {
         var overlays = UiKit.Canvas("Overlays", 0);
@@ -39,8 +42,10 @@ public sealed class GameplayHud(GameManager gm, playercontroller player, TimerCo
         gm.canvas2 = controls.gameObject;
         var touch = UiKit.Fill(controls, "touchControlsRoot");
         gm.touchControlsRoot = touch.gameObject;
-        gm.AutoShootToggle = AutoShoot(touch);
-        TouchControls(touch);
+        var onScreen = UiKit.PlayLayer(touch, OnScreenControls, onScreenControls: true);
+        gm.AutoShootToggle = AutoShoot(onScreen);
+        TouchControls(onScreen);
+        GrenadeOffer(touch);
         Objective(hud);
 
         var timerDisplay = UiKit.Label(hud, "timer", "", 22, TopRight, new Vector2(-24f, -70f), new Vector2(160f, 30f), TextAnchor.MiddleRight);
@@ -145,8 +150,14 @@ public sealed class GameplayHud(GameManager gm, playercontroller player, TimerCo
         Action(touch, "crouchBtn", "CROUCH", "Crouch", new Vector2(-160f, 330f), 70f);
         Action(touch, "meleeBtn", "MELEE", "Melee", new Vector2(-60f, 400f), 64f);
         gm.bombBtn = Action(touch, "bombBtn", "GRENADE", "ThrowGrenade", new Vector2(-165f, 425f), 64f);
-        var grenades = UiKit.Label(gm.bombBtn.GetComponent<RectTransform>()!, "gernadeText", "1", 16, new Vector2(1f, 1f), new Vector2(6f, 6f), new Vector2(30f, 24f), color: UiKit.Accent);
+        // The count is the grenade read-out's: the weapons' interface ties the two together.
+        var grenades = UiKit.Label(gm.bombBtn.GetComponent<RectTransform>()!, "gernadeText", "", 16, new Vector2(1f, 1f), new Vector2(6f, 6f), new Vector2(30f, 24f), color: UiKit.Accent);
         gm.gernadeText = grenades.gameObject;
+    }
+
+    // The rewarded grenade offer is not a control of play: it stays while the on-screen controls hide.
+    private void GrenadeOffer(RectTransform touch)
+    {
         var offer = UiKit.Button(touch, "gernadeBtn", "+1 GRENADE", new Vector2(1f, 1f), new Vector2(-200f, -18f), new Vector2(150f, 40f), UiKit.Accent);
         offer.gameObject.SetActive(false);
         gm.gernadeBtn = offer.gameObject;
@@ -169,6 +180,7 @@ public sealed class GameplayHud(GameManager gm, playercontroller player, TimerCo
     {
         var panel = UiKit.Rect(hud, "objectivePanel", Centre, new Vector2(0f, 40f), new Vector2(560f, 230f));
         UiKit.Image(panel, UiKit.PanelDark, blocksPointer: true);
+        panel.gameObject.AddComponent<PointerPanel>();
         UiKit.Label(panel, "title", "OBJECTIVE", 26, TopCentre, new Vector2(0f, -12f), new Vector2(500f, 36f), color: UiKit.Accent);
         var text = UiKit.Label(panel, "text", "", 20, TopCentre, new Vector2(0f, -54f), new Vector2(500f, 92f), TextAnchor.UpperCenter, bold: false);
         var ok = UiKit.Button(panel, "okBtn", "OK", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(160f, 46f), UiKit.Accent);

@@ -118,11 +118,12 @@ public sealed class OutcomePanels(GameManager gm)
         gm.LoadingPanel = panel.gameObject;
     }
 
-    // A dimmed screen that takes the pointer, with a centred box and its title.
+    // A dimmed screen that takes the pointer (freed and shown while it is up), with a centred box and its title.
     private static (RectTransform Panel, RectTransform Box) Panel(Canvas canvas, string name, Vector2 size, string title, Color titleColor)
     {
         var panel = UiKit.Fill(canvas, name);
         UiKit.Image(panel, Dim, blocksPointer: true);
+        panel.gameObject.AddComponent<PointerPanel>();
         var box = UiKit.Rect(panel, "box", Centre, Vector2.Zero, size);
         UiKit.Image(box, UiKit.PanelDark);
         UiKit.Label(box, "title", title, 40, TopCentre, new Vector2(0f, -16f), new Vector2(size.X - 40f, 50f), color: titleColor);

@@ -44,6 +44,18 @@ public static class UiKit
         return rt;
     }
 
+    /// <summary>
+    /// A layer of play covering its parent: it steps aside while a panel wants the pointer, and with
+    /// <paramref name="onScreenControls"/> also while the on-screen controls are hidden.
+    /// </summary>
+    public static RectTransform PlayLayer(Component parent, string name, bool onScreenControls = false)
+    {
+        var rt = Fill(parent, name);
+        rt.gameObject.AddComponent<Canvas>();
+        rt.gameObject.AddComponent<PlayLayer>().onScreenControls = onScreenControls;
+        return rt;
+    }
+
     public static Image Image(RectTransform rt, Color color, bool blocksPointer = false)
     {
         var image = rt.gameObject.AddComponent<Image>();

@@ -53,7 +53,7 @@ public sealed class DeviceInputSource : IInputSource
     public void Poll(InputFrame frame)
     {
         Read(devices);
-        mapper.Map(frame, devices, Cursor.lockState == CursorLockMode.Locked, Cursor.visible, Time.unscaledDeltaTime);
+        mapper.Map(frame, devices, Cursor.lockState == CursorLockMode.Locked, Cursor.visible, Time.unscaledDeltaTime, UiSystem.Current);
         ApplyCursor(mapper.Cursor.Locked, mapper.Cursor.Shown);
     }
 

@@ -39,21 +39,22 @@ internal sealed class GamepadMapping
     /// <param name="frame">The frame to add to.</param>
     /// <param name="pad">This frame's gamepad.</param>
     /// <param name="dt">Real seconds since the last frame.</param>
-    public void Apply(InputFrame frame, in GamepadState pad, float dt)
+    /// <returns>Whether the player worked the pad: a stick off centre, a trigger pulled or a button pressed.</returns>
+    public bool Apply(InputFrame frame, in GamepadState pad, float dt)
     {
         if (!pad.Connected)
         {
             fireHeld = false;
             aimHeld = false;
-            return;
+            return false;
         }
         var move = Sticks.DeadZone(new Vector2(pad.LeftStick.X, -pad.LeftStick.Y), StickDeadZone);
         frame.AddAxis(InputAxis.Horizontal, move.X);
         frame.AddAxis(InputAxis.Vertical, move.Y);
 
         // Squared response: small deflections aim finely, full deflection turns fast.
-        var look = Sticks.DeadZone(new Vector2(pad.RightStick.X, -pad.RightStick.Y), StickDeadZone);
-        look *= look.Length() * LookSpeed * MathF.Max(0f, dt);
+        var stick = Sticks.DeadZone(new Vector2(pad.RightStick.X, -pad.RightStick.Y), StickDeadZone);
+        var look = stick * (stick.Length() * LookSpeed * MathF.Max(0f, dt));
         frame.AddAxis(InputAxis.MouseX, look.X);
         frame.AddAxis(InputAxis.MouseY, look.Y);
 
@@ -76,5 +77,6 @@ internal sealed class GamepadMapping
         frame.SetKey(KeyCode.Escape, (pad.Held & PadButtons.Back) != 0);
         if ((pad.Pressed & PadButtons.Back) != 0)
             frame.PressKey(KeyCode.Escape);
+        return move != Vector2.Zero || stick != Vector2.Zero || fire > 0f || aim > 0f || pad.Pressed != PadButtons.None;
     }
 }

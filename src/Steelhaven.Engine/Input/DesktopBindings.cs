@@ -26,7 +26,11 @@ public static class DesktopBindings
     /// <param name="frame">The frame the source has written its keys into.</param>
     /// <param name="mouseDeltaPixels">Pointer movement since the last frame, in pixels, y up.</param>
     /// <param name="lookSensitivity">Look-axis units per pixel.</param>
-    public static void Apply(InputFrame frame, Vector2 mouseDeltaPixels, float lookSensitivity = 0.1f)
+    /// <param name="mouseToGame">
+    /// Whether the mouse plays: false while it works the interface, when its buttons neither fire nor aim and its
+    /// movement does not look (the mouse keys stay in the frame for the interface).
+    /// </param>
+    public static void Apply(InputFrame frame, Vector2 mouseDeltaPixels, float lookSensitivity = 0.1f, bool mouseToGame = true)
     {
         var run = On(frame, KeyCode.LeftShift) || On(frame, KeyCode.RightShift);
         var reach = run ? 1f : WalkDeflection;
@@ -37,10 +41,15 @@ public static class DesktopBindings
             move = Vector2.Normalize(move);
         frame.AddAxis(InputAxis.Horizontal, move.X * reach);
         frame.AddAxis(InputAxis.Vertical, move.Y * reach);
-        frame.AddAxis(InputAxis.MouseX, mouseDeltaPixels.X * lookSensitivity);
-        frame.AddAxis(InputAxis.MouseY, mouseDeltaPixels.Y * lookSensitivity);
+        if (mouseToGame)
+        {
+            frame.AddAxis(InputAxis.MouseX, mouseDeltaPixels.X * lookSensitivity);
+            frame.AddAxis(InputAxis.MouseY, mouseDeltaPixels.Y * lookSensitivity);
+        }
         foreach (var (key, button) in Buttons)
         {
+            if (!mouseToGame && key is KeyCode.Mouse0 or KeyCode.Mouse1)
+                continue;
             frame.SetButton(button, frame.keys[(int)key]);
             if (frame.keyPresses[(int)key])
                 frame.PressButton(button);

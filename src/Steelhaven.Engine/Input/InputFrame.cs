@@ -24,6 +24,7 @@ public sealed class InputFrame
     internal Vector2 mouse;
     internal bool mouseSet;
     internal int touches;
+    internal int devicesUsed;
 
     /// <summary>The key is held down now.</summary>
     public void SetKey(KeyCode key, bool held)
@@ -75,6 +76,11 @@ public sealed class InputFrame
 
     public void AddTouches(int count) => touches += Math.Max(0, count);
 
+    /// <summary>The player worked this device this frame (a key or button went down, a stick or the mouse moved).</summary>
+    public void ReportDevice(InputDevice device) => devicesUsed |= 1 << (int)device;
+
+    internal bool Used(InputDevice device) => (devicesUsed & (1 << (int)device)) != 0;
+
     internal void Clear()
     {
         Array.Clear(keys);
@@ -85,5 +91,6 @@ public sealed class InputFrame
         typedLength = 0;
         mouseSet = false;
         touches = 0;
+        devicesUsed = 0;
     }
 }

@@ -27,6 +27,7 @@ public sealed class InputSystem : EngineSystem
     private readonly HashSet<string> unknownAxes = new(StringComparer.Ordinal);
     private readonly HashSet<string> unknownButtons = new(StringComparer.Ordinal);
     private bool backHeldBefore;
+    private bool onScreenWay = true;
 
     public InputSystem() => sources.Add(Virtual);
 
@@ -65,6 +66,19 @@ public sealed class InputSystem : EngineSystem
     public bool anyKey { get; private set; }
 
     public bool anyKeyDown { get; private set; }
+
+    /// <summary>
+    /// Fixes whether the on-screen controls are shown (a setting of the player's); null lets them follow the
+    /// device in use.
+    /// </summary>
+    public bool? onScreenControlsSetting { get; set; }
+
+    /// <summary>
+    /// Whether the on-screen controls are shown and take the pointer: as set, else from the last device worked. A
+    /// touch screen or the free pointer shows them; keyboard, held mouse or gamepad hides them. Before any source
+    /// reports a device they are shown, as on a phone.
+    /// </summary>
+    public bool onScreenControlsShown => onScreenControlsSetting ?? onScreenWay;
 
     /// <summary>Adds a source polled after those already added.</summary>
     public T AddSource<T>(T source) where T : IInputSource
@@ -125,6 +139,10 @@ public sealed class InputSystem : EngineSystem
             mousePosition = frame.mouse;
         inputString = frame.typedLength == 0 ? "" : new string(frame.typed, 0, frame.typedLength);
         touchCount = frame.touches;
+        if (frame.touches > 0 || frame.Used(InputDevice.Touch) || frame.Used(InputDevice.Pointer))
+            onScreenWay = true;
+        else if (frame.devicesUsed != 0)
+            onScreenWay = false;
     }
 
     // A press reported within the frame counts as held for this frame even if the key is already up again.

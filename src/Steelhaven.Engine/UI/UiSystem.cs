@@ -16,6 +16,7 @@ public sealed class UiSystem : EngineSystem
     private readonly List<Canvas> canvases = [];
     private readonly List<Canvas> sorted = [];
     private readonly List<Selectable> selectables = [];
+    private readonly List<PointerPanel> pointerPanels = [];
     private UiDrawItem[] items = new UiDrawItem[64];
     private int itemCount;
     private int canvasSerial;
@@ -65,6 +66,29 @@ public sealed class UiSystem : EngineSystem
 
     /// <summary>Whether the pointer is over any graphic that takes it (a panel as well as a control).</summary>
     public bool IsPointerOverGraphic => HoveredGraphic is not null;
+
+    /// <summary>
+    /// Whether a panel that wants the pointer (<see cref="PointerPanel"/>) is up: the pointer is then freed and shown,
+    /// and the mouse works only the interface.
+    /// </summary>
+    public bool PointerWanted
+    {
+        get
+        {
+            for (var i = 0; i < pointerPanels.Count; i++)
+            {
+                if (pointerPanels[i].isActiveAndEnabled)
+                    return true;
+            }
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Whether a press at a screen point (pixels, top-left origin) belongs to the interface rather than to the game:
+    /// a panel wants the pointer, or a graphic that takes the pointer is there, as of the last layout.
+    /// </summary>
+    public bool TakesPointerAt(Vector2 point) => PointerWanted || Raycast(point) is not null;
 
     /// <summary>The selected control's object: set by pressing a control (pressing elsewhere clears it) or by code.</summary>
     public GameObject? Selected
@@ -276,6 +300,14 @@ public sealed class UiSystem : EngineSystem
     }
 
     internal void RemoveCanvas(Canvas c) => canvases.Remove(c);
+
+    internal void AddPointerPanel(PointerPanel panel)
+    {
+        if (!pointerPanels.Contains(panel))
+            pointerPanels.Add(panel);
+    }
+
+    internal void RemovePointerPanel(PointerPanel panel) => pointerPanels.Remove(panel);
 
     internal void AddSelectable(Selectable s)
     {

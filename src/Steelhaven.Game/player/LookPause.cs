@@ -2,14 +2,17 @@ using Steelhaven.Engine;
 
 namespace Steelhaven.Game;
 
-/// <summary>The look components' pause: the back key flips it every frame it is held, and it frees or locks the cursor.</summary>
+/// <summary>
+/// The look components' pause: the back key flips it every frame it is held, and it frees or locks the cursor. A
+/// panel that wants the pointer frees the cursor too, so its buttons can be clicked, without touching the pause.
+/// </summary>
 public static class LookPause
 {
     public static bool Apply(bool stop)
     {
         if (Input.GetKey(KeyCode.Escape))
             stop = !stop;
-        if (stop)
+        if (stop || UiSystem.Current.PointerWanted)
         {
             Cursor.lockState = CursorLockMode.Confined;
             Cursor.visible = true;

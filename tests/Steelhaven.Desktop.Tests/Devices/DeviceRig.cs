@@ -14,7 +14,7 @@ internal sealed class DeviceRig : IInputSource, IDisposable
 
     public void Poll(InputFrame frame)
     {
-        Mapper.Map(frame, Devices, Cursor.lockState == CursorLockMode.Locked, Cursor.visible, Time.unscaledDeltaTime);
+        Mapper.Map(frame, Devices, Cursor.lockState == CursorLockMode.Locked, Cursor.visible, Time.unscaledDeltaTime, UiSystem.Current);
         // What the window reported lasts one frame; holds are re-reported every frame by the caller.
         Array.Clear(Devices.Pressed);
         Devices.PointerDelta = Vector2.Zero;
