@@ -38,7 +38,9 @@ public sealed class LevelInterfaceTests
         Assert.False(controls.shown);
         Assert.False(crosshair.shown);
 
-        var ok = ui.ScreenRectOf(gm.objectivePanel.transform.FindDeep("okBtn")!.GetComponent<RectTransform>()!);
+        var okButton = gm.objectivePanel.transform.FindDeep("okBtn")!;
+        Assert.True(host.RunUntil(() => okButton.GetComponent<Button>()!.interactable, 10f));
+        var ok = ui.ScreenRectOf(okButton.GetComponent<RectTransform>()!);
         pointer.Tap(new Vector2(ok.x + ok.width * across, ok.y + ok.height * 0.5f));
         host.RunFrames(2);
         Assert.False(gm.objectivePanel.activeSelf);
