@@ -10,7 +10,8 @@ public sealed class PistolPairModel(GunParts kit)
     private static readonly Vector3 Left = new(-0.14f, 0f, 0f);
     private static readonly Vector3 Right = new(0.14f, 0f, 0f);
 
-    private readonly Material slide = GunParts.Paint("pistol slide", new Color(0.55f, 0.56f, 0.58f, 1f), 0.7f);
+    // Bright stainless, so the shaded side of the slide does not melt into the grey ground behind it.
+    private readonly Material slide = GunParts.Paint("pistol slide", new Color(0.7f, 0.71f, 0.74f, 1f), 0.7f);
 
     public akimboShooter Build(GunData data)
     {

@@ -18,11 +18,15 @@ public sealed class OutcomePanels(GameManager gm)
     private static readonly Color Grey = new(0.72f, 0.74f, 0.76f, 1f);
     private static readonly Color Green = new(0.36f, 0.82f, 0.3f, 1f);
     private static readonly Vector2 ButtonSize = new(150f, 48f);
+    private static readonly Vector2 OfferButtonSize = new(180f, 46f);
 
     public void Build()
     {
         var canvas = UiKit.Canvas("OutcomeCanvas", 30);
-        gm.rewardIntersitialPanal = Offer(canvas, "rewardIntersitialPanal", "CONTINUE?", "Watch an advertisement to get back on your feet.", nameof(GameManager.NoThanks));
+        // The revive offer's advertisement, once earned, puts the player back on their feet.
+        var player = gm.Player?.GetComponent<playercontroller>();
+        gm.rewardIntersitialPanal = Offer(canvas, "rewardIntersitialPanal", "CONTINUE?", "Watch an advertisement to get back on your feet.", nameof(GameManager.NoThanks),
+            player, nameof(playercontroller.Revive));
         gm.rewardIntersitialPanalGun = Offer(canvas, "rewardIntersitialPanalGun", "TAKE THE MOLOTOV?", "Watch an advertisement to try again with the molotov.", nameof(GameManager.NoThnksGun));
         FreeGun(canvas);
         Completion(canvas);
@@ -87,12 +91,22 @@ public sealed class OutcomePanels(GameManager gm)
         gm.MissionFailPanel = panel.gameObject;
     }
 
-    private GameObject Offer(Canvas canvas, string name, string title, string text, string decline)
+    // A continue offer: its decline button, and with a reward a watch button whose relay runs the reward once the
+    // advertisement is earned.
+    private GameObject Offer(Canvas canvas, string name, string title, string text, string decline, EngineObject? rewarded = null, string? reward = null)
     {
         var (panel, box) = Panel(canvas, name, new Vector2(560f, 260f), title, UiKit.Accent);
         UiKit.Label(box, "text", text, 20, TopCentre, new Vector2(0f, -90f), new Vector2(500f, 60f), bold: false);
-        var no = UiKit.Button(box, "noThanksBtn", "NO THANKS", BottomCentre, new Vector2(0f, 24f), new Vector2(180f, 46f), Grey);
+        var offered = rewarded is not null && reward is not null;
+        var no = UiKit.Button(box, "noThanksBtn", "NO THANKS", BottomCentre, new Vector2(offered ? 100f : 0f, 24f), OfferButtonSize, Grey);
         no.onClick.AddPersistentListener(gm, decline);
+        if (rewarded is not null && reward is not null)
+        {
+            var watch = UiKit.Button(box, "watchBtn", "WATCH AD", BottomCentre, new Vector2(-100f, 24f), OfferButtonSize, Green);
+            var relay = watch.gameObject.AddComponent<RewaredAdsEvents>();
+            watch.onClick.AddPersistentListener(relay, nameof(RewaredAdsEvents.ShowRewaredAd));
+            relay.onRewardedAdsDisplayed.AddPersistentListener(rewarded, reward);
+        }
         panel.gameObject.SetActive(false);
         return panel.gameObject;
     }

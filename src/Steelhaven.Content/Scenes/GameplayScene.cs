@@ -10,6 +10,10 @@ namespace Steelhaven.Content;
 /// </summary>
 public sealed class GameplayScene
 {
+    // Degrees per unit of the look axes, the same for both.
+    private const float LookSensitivity = 6f;
+    private const float AimLookSensitivity = 4f;
+
     private readonly Palette palette = new();
     private readonly SoundBank sounds = new();
     private readonly FigureBuilder figures = new();
@@ -139,7 +143,16 @@ public sealed class GameplayScene
         camera.farClipPlane = 600f;
         camera.cullingMask = GameLayers.WorldMask;
         view.AddComponent<AudioListener>();
-        view.AddComponent<camerarotate>();
+        // A mouse pixel turns the view as far up and down as left and right, and aiming slows both alike, by
+        // about as much as the aim zoom narrows the view. A shot's kick is lent to the view: sustained fire climbs
+        // by at most 8 degrees, and an eighth of a second after the last kick the view settles back to the aim,
+        // 8 degrees in 0.4 s.
+        var pitch = view.AddComponent<camerarotate>();
+        pitch.normalSens = LookSensitivity;
+        pitch.aimSens = AimLookSensitivity;
+        pitch.maxKickback = 8f;
+        pitch.resetDelay = 0.125f;
+        pitch.resetSpeed = 20f;
 
         var gunView = new GameObject("Gun Camera") { layer = GameLayers.Gun };
         gunView.transform.SetParent(view.transform, false);
@@ -160,7 +173,9 @@ public sealed class GameplayScene
         feet.volume = 0.5f;
         var voice = player.AddComponent<AudioSource>();
         voice.playOnAwake = false;
-        player.AddComponent<playerrotate>();
+        var yaw = player.AddComponent<playerrotate>();
+        yaw.normalSens = LookSensitivity;
+        yaw.aimSens = AimLookSensitivity;
         player.AddComponent<weaponselector>();
         // The aim assist eases the view onto a near enemy just left of centre.
         player.AddComponent<myPlayerAi>().fpcamera = view;

@@ -46,7 +46,8 @@ public sealed class myPlayerAi : Behaviour
 
     protected override void Update()
     {
-        if (fpcamera is null)
+        // A dead player's view is not turned onto anyone.
+        if (fpcamera is null || playercontroller.instance is { isDead: true })
             return;
         if (view is null || view.gameObject != fpcamera)
             view = fpcamera.GetComponent<Camera>();

@@ -202,26 +202,29 @@ public abstract class FirstPersonGun : Behaviour
     {
         var dt = Time.deltaTime;
         Readouts();
-        if (ReadsReload && TouchControls.GetButton("Reload") && currentammo != clipSize && ammo >= 1)
+        // A dead player's hands do nothing: no shot, reload, aim, throw or strike until the revive.
+        var acting = playercontrol is not { isDead: true };
+        if (acting && ReadsReload && TouchControls.GetButton("Reload") && currentammo != clipSize && ammo >= 1)
             reload();
-        ReadAim();
+        if (acting)
+            ReadAim();
         EveryFrame(dt);
         Zoom(dt);
         if (inventory is not null)
             inventory.currentammo = currentammo;
 
-        if (ReadsGrenade && TouchControls.GetButton("ThrowGrenade") && !Animating && inventory is not null && inventory.grenade >= 1 && canfire
+        if (acting && ReadsGrenade && TouchControls.GetButton("ThrowGrenade") && !Animating && inventory is not null && inventory.grenade >= 1 && canfire
             && Time.timeSinceLevelLoad > inventory.lastGrenade + 1f)
         {
             inventory.lastGrenade = Time.timeSinceLevelLoad;
             StartCoroutine(throwSequence());
         }
-        if (ReadsMelee && TouchControls.GetButton("Melee") && !Animating && canfire)
+        if (acting && ReadsMelee && TouchControls.GetButton("Melee") && !Animating && canfire)
             StartCoroutine(strikeSequence());
 
         Pose(speed * dt);
 
-        var trigger = TouchControls.GetButton("Fire1") || TouchControls.GetAxis("Fire1") > 0.1f || (AutoFires && raycastfire.playerDetected);
+        var trigger = acting && (TouchControls.GetButton("Fire1") || TouchControls.GetAxis("Fire1") > 0.1f || (AutoFires && raycastfire.playerDetected));
         if (currentammo <= 0)
         {
             if (ammo <= 0)
@@ -231,12 +234,12 @@ public abstract class FirstPersonGun : Behaviour
                 if (trigger && myAudioSource is { isPlaying: false } && emptySound is not null && Audible)
                     myAudioSource.PlayOneShot(emptySound);
             }
-            else
+            else if (acting)
             {
                 reload();
             }
         }
-        if (isreloading || !canfire)
+        if (!acting || isreloading || !canfire)
         {
             inventory?.showAIM(false);
             return;
@@ -341,12 +344,11 @@ public abstract class FirstPersonGun : Behaviour
         t.localPosition = new Vector3(p.X, p.Y, p.Z + Rand.Range(-0.05f, -0.01f));
     }
 
-    /// <summary>The view kick: the view camera's pitch target rises by <see cref="recoil"/> × frame time × 20.</summary>
-    protected void KickView()
-    {
-        if (cameracontroller is not null)
-            cameracontroller.rotationY += recoil * Time.deltaTime * 20f;
-    }
+    /// <summary>
+    /// The view kick of one shot: <see cref="recoil"/> × <see cref="camerarotate.DegreesPerRecoil"/> degrees, whatever the
+    /// frame time; the view camera gives it back once the firing stops.
+    /// </summary>
+    protected void KickView() => cameracontroller?.Kick(recoil * camerarotate.DegreesPerRecoil);
 
     /// <summary>A one-off sound on a source (no loop, full volume), when sounds are on.</summary>
     protected void PlayOn(AudioSource? source, AudioClip? clip)

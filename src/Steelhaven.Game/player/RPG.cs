@@ -34,5 +34,5 @@ public sealed class RPG : Launcher
     {
     }
 
-    protected override void ViewKick() => cameracontroller?.dorecoil(recoil);
+    protected override void ViewKick() => KickView();
 }

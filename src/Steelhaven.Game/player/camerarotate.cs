@@ -5,9 +5,19 @@ using Steelhaven.Engine;
 
 namespace Steelhaven.Game;
 
-/// <summary>Tilts the view up and down from the look input and takes the guns' and the hurt view kick.</summary>
+/// <summary>
+/// Tilts the view up and down from the look input and takes the guns' and the hurt view kick. With a kick ceiling
+/// (<see cref="maxKickback"/> above 0) a kick is only lent to the view: once no kick has come for
+/// <see cref="resetDelay"/> seconds the pitch returns at <see cref="resetSpeed"/> to where the player aimed.
+/// </summary>
 public sealed class camerarotate : Behaviour
 {
+    /// <summary>Degrees of view kick per unit of a gun's recoil: the 20 × frame time of the 60 frames a second the recoils were set at.</summary>
+    public const float DegreesPerRecoil = 20f / 60f;
+
+    /// <summary>Most degrees one hit may kick the view, however hard it is.</summary>
+    public const float MaxHurtKick = 2f;
+
     private static readonly Vector3 PitchAxis = new(-1f, 0f, 0f);
 
     public float minimumY = -70f;
@@ -15,18 +25,34 @@ public sealed class camerarotate : Behaviour
     public float normalSens = 1f;
     public float aimSens = 2f;
     public float sensitivityY = 6f;
+
+    /// <summary>Pitch target in degrees: the player's aim plus the kick not yet recovered.</summary>
     public float rotationY;
+
+    /// <summary>Kick in degrees that came since the last frame, taken into the view on the next.</summary>
     public float offsetY;
+
+    /// <summary>Kick in degrees taken into the view and not yet recovered.</summary>
     public float totalOffsetY;
+
+    /// <summary>Ceiling of <see cref="totalOffsetY"/>; 0 leaves every kick in the aim for good.</summary>
     public float maxKickback;
+
+    /// <summary>Kick recovery, degrees per second.</summary>
     public float resetSpeed = 1f;
+
+    /// <summary>Seconds after the last kick before the recovery starts.</summary>
     public float resetDelay;
+
     public float smooth = 0.5f;
     public float smoothFactor = 2f;
     public float idleSway = 0.01f;
     public bool stop;
     public Quaternion originalRotation;
     public Quaternion tRotation = Quaternion.Identity;
+
+    // Counts resetDelay down from the last kick; the scene value itself stays as set.
+    private float recoveryWait;
 
     protected override void Start() => originalRotation = transform.localRotation;
 
@@ -44,28 +70,29 @@ public sealed class camerarotate : Behaviour
             sensitivityY = normalSens;
             idleSway = 0.01f;
         }
-        var look = TouchControls.GetAxis("Mouse Y") * sensitivityY;
-        rotationY += look;
+        // A dead player's view stays where it fell.
+        var look = playercontroller.instance is { isDead: true } ? 0f : TouchControls.GetAxis("Mouse Y") * sensitivityY;
+        rotationY = ClampAngle(rotationY + look, minimumY, maximumY);
 
-        var r = Mathf.Clamp(resetSpeed * dt, 0f, totalOffsetY);
-        if (resetDelay > 0f)
-        {
-            r = 0f;
-            resetDelay = Mathf.Clamp(resetDelay - dt, 0f, resetDelay);
-        }
-        float k;
-        if (totalOffsetY < maxKickback)
-        {
-            totalOffsetY += offsetY;
-            k = offsetY;
-        }
+        var r = 0f;
+        if (recoveryWait > 0f)
+            recoveryWait = MathF.Max(recoveryWait - dt, 0f);
         else
+            r = Mathf.Clamp(resetSpeed * dt, 0f, totalOffsetY);
+
+        // The kicks since the last frame, up to the ceiling and the pitch limit, so that the recovery gives back no
+        // more than the view actually rose.
+        var k = 0f;
+        if (offsetY > 0f)
         {
+            k = maxKickback > 0f ? MathF.Min(offsetY, MathF.Max(maxKickback - totalOffsetY, 0f)) : offsetY;
+            k = MathF.Min(k, MathF.Max(maximumY - rotationY, 0f));
             offsetY = 0f;
-            resetDelay *= 0.5f;
-            k = 0f;
+            if (maxKickback > 0f)
+                totalOffsetY += k;
         }
-        rotationY = ClampAngle(rotationY, minimumY, maximumY) + k - r;
+        rotationY += k - r;
+        // Pulling the view down against the kick takes that much off what is still to be recovered.
         if (look < 0f)
             totalOffsetY += look;
         rotationY += MathF.Sin(Time.time) * idleSway;
@@ -87,6 +114,15 @@ public sealed class camerarotate : Behaviour
         return Mathf.Clamp(angle, min, max);
     }
 
-    /// <summary>The hurt kick, sent as the message "dorecoil".</summary>
-    public void dorecoil(float recoil) => rotationY += recoil * Time.deltaTime * 20f;
+    /// <summary>A view kick of <paramref name="degrees"/>, taken on the next frame; it holds off the recovery for <see cref="resetDelay"/>.</summary>
+    public void Kick(float degrees)
+    {
+        if (degrees <= 0f)
+            return;
+        offsetY += degrees;
+        recoveryWait = resetDelay;
+    }
+
+    /// <summary>The hurt kick, sent as the message "dorecoil": the same for every frame rate, and never above <see cref="MaxHurtKick"/>.</summary>
+    public void dorecoil(float recoil) => Kick(MathF.Min(recoil * DegreesPerRecoil, MaxHurtKick));
 }

@@ -126,7 +126,9 @@ public sealed class knife : Behaviour
         if (weaponcamera is not null)
             weaponcamera.fieldOfView = Mathf.Lerp(weaponcamera.fieldOfView, weaponnormalFOV, fovStep);
 
-        if (TouchControls.GetButton("ThrowGrenade") && !Busy && WeaponLinks.Grenades(inventory) >= 1
+        // A dead player neither throws nor strikes.
+        var acting = playercontrol is not { isDead: true };
+        if (acting && TouchControls.GetButton("ThrowGrenade") && !Busy && WeaponLinks.Grenades(inventory) >= 1
             && Time.timeSinceLevelLoad > WeaponLinks.LastGrenade(inventory) + GrenadeInterval)
         {
             WeaponLinks.SetLastGrenade(inventory, Time.timeSinceLevelLoad);
@@ -151,6 +153,8 @@ public sealed class knife : Behaviour
         }
         transform.localRotation = Quaternion.Lerp(transform.localRotation, Quat.Euler(wantedrotation), Mathf.Clamp01(3f * step));
 
+        if (!acting)
+            return;
         if (TouchControls.GetButton("Aim") || TouchControls.GetAxis("Aim") > 0.1f)
             SwapGrip();
         if (TouchControls.GetButton("Fire1") || TouchControls.GetAxis("Fire1") > 0.1f)

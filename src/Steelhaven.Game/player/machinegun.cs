@@ -70,7 +70,7 @@ public sealed class machinegun : HitScanGun
     {
         if (Animating)
             return;
-        cameracontroller?.dorecoil(recoil);
+        KickView();
         Shoot(muzzle, smoke, fireAudioSource, fireAnim, 0.2f);
         StartCoroutine(ejectShell(shellejectdelay, shellPos));
         if (currentammo <= 0)

@@ -8,11 +8,15 @@ namespace Steelhaven.Game;
 
 /// <summary>
 /// First-person movement from the touch controls (walk, run, crouch, jump, ladders, gravity, fall damage) and
-/// the player's hit points with regeneration, hurt feedback, the health read-out and the revive offer.
+/// the player's hit points with regeneration, hurt feedback, the health read-out and the revive offer. Hit points
+/// end at 0: a dead player takes no more hits, does not regenerate and does nothing until revived.
 /// </summary>
 public sealed class playercontroller : Behaviour
 {
     public static playercontroller? instance;
+
+    /// <summary>At or below this many hit points the low-health warning shows.</summary>
+    public const float DangerHitPoints = 40f;
 
     // Scene references.
     public Transform? mycamera;
@@ -92,6 +96,9 @@ public sealed class playercontroller : Behaviour
 
     public CharacterController? Controller => controller;
 
+    /// <summary>No hit points left: the player neither moves, looks, fires nor is hurt until <see cref="Revive"/>.</summary>
+    public bool isDead => hitpoints <= 0f;
+
     protected override void Awake()
     {
         reference = new GameObject("player yaw reference").transform;
@@ -134,6 +141,9 @@ public sealed class playercontroller : Behaviour
         if (controller is null || reference is null)
             return;
         var dt = Time.deltaTime;
+        // Hits taken straight off the hit points (blasts) stop at 0 like any other.
+        if (hitpoints < 0f)
+            hitpoints = 0f;
 
         // 1. Yaw frame.
         var yaw = mycamera is null ? 0f : mycamera.eulerAngles.Y;
@@ -142,8 +152,9 @@ public sealed class playercontroller : Behaviour
         right = new Vector3(forward.Z, 0f, -forward.X);
 
         // 2. Input.
-        var h = TouchControls.GetAxisRaw("Horizontal");
-        var v = TouchControls.GetAxisRaw("Vertical");
+        var dead = isDead;
+        var h = dead ? 0f : TouchControls.GetAxisRaw("Horizontal");
+        var v = dead ? 0f : TouchControls.GetAxisRaw("Vertical");
         localvelocity = transform.InverseTransformDirection(controller.velocity);
 
         // 3. Run selection.
@@ -155,10 +166,13 @@ public sealed class playercontroller : Behaviour
         else
             Walk(h, v, dt);
 
-        // 6. Danger and death.
+        // 6. Danger and death. The warning shows while the player is alive and low, so it goes when the hit
+        // points come back and does not show through the revive offer.
         var level = GameManager.instance;
-        if (hitpoints <= 40f)
-            level?.dangerpanel?.SetActive(true);
+        var danger = level?.dangerpanel;
+        var warn = !dead && hitpoints <= DangerHitPoints;
+        if (danger is not null && danger.activeSelf != warn)
+            danger.SetActive(warn);
         if (hitpoints <= 0f && checkR && level is not null)
         {
             if (level.levelNo != GameManager.MolotovLevel)
@@ -214,10 +228,11 @@ public sealed class playercontroller : Behaviour
         }
         prevGrounded = nowGrounded;
 
-        // 11. Regeneration and read-out.
+        // 11. Regeneration and read-out; the dead do not regenerate.
         if (hitpoints < maxhitpoints)
         {
-            hitpoints += regen * dt;
+            if (!isDead)
+                hitpoints += regen * dt;
             var percent = (int)MathF.Round(hitpoints / maxhitpoints * 100f, MidpointRounding.ToEven);
             if (percent != shownPercent)
             {
@@ -285,10 +300,11 @@ public sealed class playercontroller : Behaviour
         if (controller!.isGrounded)
         {
             airTime = 0f;
-            if (TouchControls.GetButtonDown("Crouch"))
+            var acting = !isDead;
+            if (acting && TouchControls.GetButtonDown("Crouch"))
                 crouchcheck();
             ApplyPosture();
-            if (TouchControls.GetButton("Jump") && Time.time > nextjump)
+            if (acting && TouchControls.GetButton("Jump") && Time.time > nextjump)
             {
                 moveDirection.Y = jumpHeight;
                 nextjump = Time.time + jumpinterval;
@@ -392,9 +408,11 @@ public sealed class playercontroller : Behaviour
             crouching = !crouching;
     }
 
-    /// <summary>Takes a hit; the message "Damage" lands here.</summary>
+    /// <summary>Takes a hit; the message "Damage" lands here. The dead take none, and the hit points stop at 0.</summary>
     public void Damage(float damage)
     {
+        if (isDead)
+            return;
         var level = GameManager.instance?.levelNo ?? -1;
         var molotovUnlocked = PlayerPrefs.GetInt(PrefKeys.GunUnlocked(6), 0) == 1;
         if (level == GameManager.MolotovLevel)
@@ -419,6 +437,8 @@ public sealed class playercontroller : Behaviour
         }
         if (level != 5)
             hitpoints -= damage;
+        if (hitpoints < 0f)
+            hitpoints = 0f;
     }
 
     private void Hurt(float damage)
@@ -435,6 +455,20 @@ public sealed class playercontroller : Behaviour
             hurtsounds[n] = hurtsounds[0];
             hurtsounds[0] = clip;
         }
+    }
+
+    /// <summary>
+    /// The continue offer's reward: <see cref="HealthUp"/>, the player acts again, the offer closes, and the death
+    /// check is armed so that dying again offers to continue again. Only the dead are revived.
+    /// </summary>
+    public void Revive()
+    {
+        if (!isDead)
+            return;
+        HealthUp();
+        respondstoInput = true;
+        checkR = true;
+        GameManager.instance?.rewardIntersitialPanal?.SetActive(false);
     }
 
     /// <summary>The rewarded revive: back to 90 hit points when below 40.</summary>
@@ -455,6 +489,9 @@ public sealed class playercontroller : Behaviour
     public void HealthReceived()
     {
         var p = instance ?? this;
+        // The dead pick nothing up; only the revive brings them back.
+        if (p.isDead)
+            return;
         Debug.Log("Hit Point Before" + p.hitpoints.ToString(CultureInfo.InvariantCulture));
         var fill = p.HealthBar?.fillAmount ?? 1f;
         if ((p.hitpoints > 0f && p.hitpoints < 80f) || fill <= 0.8f)

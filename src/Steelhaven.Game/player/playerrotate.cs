@@ -32,7 +32,9 @@ public sealed class playerrotate : Behaviour
     {
         stop = LookPause.Apply(stop);
         sensitivityX = TouchControls.GetButton("Aim") ? aimSens : normalSens;
-        rotationX += TouchControls.GetAxis("Mouse X") * sensitivityX;
+        // A dead player's view stays where it fell.
+        if (playercontroller.instance is not { isDead: true })
+            rotationX += TouchControls.GetAxis("Mouse X") * sensitivityX;
         rotationX = WrapAndClamp(rotationX, minimumX, maximumX);
         if (climbing)
         {

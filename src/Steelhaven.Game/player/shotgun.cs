@@ -41,7 +41,7 @@ public sealed class shotgun : HitScanGun
         if (Animating)
             return;
         KickModel();
-        cameracontroller?.dorecoil(recoil);
+        KickView();
         StartCoroutine(fireSequence(currentammo >= 2));
     }
 

@@ -116,6 +116,26 @@ public sealed class PlayerControllerTests
         Assert.Equal(left, f.Player.hitpoints, 3);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheLowHealthWarningGoesOnceHealthIsBackAboveForty(bool pickUp)
+    {
+        using var f = new PlayerFixture();
+        var level = f.Level(0);
+        f.Player.hitpoints = 35f;
+        f.Host.RunFrames(1);
+        Assert.True(level.dangerpanel!.activeSelf);
+
+        if (pickUp)
+            f.Player.HealthReceived();
+        else
+            f.Player.regen = 10f;
+        f.Host.RunSeconds(0.7f);
+        Assert.InRange(f.Player.hitpoints, 41f, 46f);
+        Assert.False(level.dangerpanel.activeSelf);
+    }
+
     [Fact]
     public void AtZeroHitPointsTheReviveOfferOpensOnce()
     {
