@@ -12,6 +12,7 @@ public sealed class PlayerSceneTests
         PlayerPrefs.SetInt(PrefKeys.SelectedGun, 0);
         PlayerPrefs.SetInt(PrefKeys.LevelNo, 0);
         host.Runtime.LoadNow("Gameplay");
+        Briefing.Acknowledge(host);
         // The rifle comes up.
         host.RunSeconds(1.5f);
         return host;
