@@ -4,7 +4,7 @@ namespace Steelhaven.Game;
 
 /// <summary>
 /// A burst of fire where a projectile broke: once, on its first frame, every object within <see cref="radius"/>
-/// takes "Damage" (each body or root once) and loose bodies are thrown outward; the burst removes itself after
+/// takes "Damage" (each enemy or other object once) and loose bodies are thrown outward; the burst removes itself after
 /// <see cref="lifetime"/>.
 /// </summary>
 public sealed class FireBurst : Behaviour
@@ -27,8 +27,9 @@ public sealed class FireBurst : Behaviour
         for (var i = 0; i < n; i++)
         {
             var c = found[i];
-            // An enemy's hit zones share one root: the burst hurts it once, through the first zone it reaches.
-            if (struck.Add(c.transform.root.gameObject))
+            // An enemy's hit zones share its controller: the burst hurts it once, through the first zone it reaches.
+            // Anything else is hurt on its own, so a barrel among the map's walls still takes the fire.
+            if (struck.Add(Receiver(c)))
                 c.gameObject.SendMessageUpwards("Damage", amount, SendMessageOptions.DontRequireReceiver);
             var body = c.attachedRigidbody;
             if (body is not null && pushed.Add(body))
@@ -37,5 +38,11 @@ public sealed class FireBurst : Behaviour
         struck.Clear();
         pushed.Clear();
         Destroy(gameObject, lifetime);
+    }
+
+    private static GameObject Receiver(Collider c)
+    {
+        var enemy = c.GetComponentInParent<EnemyDamageController>();
+        return enemy is not null ? enemy.gameObject : c.gameObject;
     }
 }
