@@ -503,7 +503,7 @@ public sealed class Animator : Behaviour
         if (chest is null)
             return;
         var frame = figure.transform.rotation;
-        var aim = upperWeights[FigurePose.Shoot - FigurePose.Shoot];
+        var aim = GetPoseWeight(FigurePose.Shoot);
         var scale = figure.height / FigureRig.StandardHeight;
         var offset = Vector3.Lerp(held.carryPosition, held.aimPosition, aim) * scale;
         var turn = Quaternion.Slerp(Quat.Euler(held.carryAngles), Quat.Euler(held.aimAngles), aim);
