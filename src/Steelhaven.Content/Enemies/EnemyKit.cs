@@ -14,6 +14,12 @@ public sealed class EnemyKit(FigureBuilder figures)
     public const float LimbMultiplier = 0.5f;
     public const float HeadMultiplier = 2f;
 
+    private static readonly string[] ArmJoints =
+    [
+        FigureRig.JointName(FigureJoint.UpperArmLeft), FigureRig.JointName(FigureJoint.LowerArmLeft), FigureRig.JointName(FigureJoint.HandLeft),
+        FigureRig.JointName(FigureJoint.UpperArmRight), FigureRig.JointName(FigureJoint.LowerArmRight), FigureRig.JointName(FigureJoint.HandRight),
+    ];
+
     private readonly Mesh box = Mesh.Box(1f);
     private readonly Mesh sphere = Mesh.Sphere(0.5f, 12);
     private readonly AudioClip[] shots = [SoundRecipes.Gunshot(0.35f, 51), SoundRecipes.Gunshot(0.4f, 52), SoundRecipes.Gunshot(0.45f, 53)];
@@ -178,10 +184,14 @@ public sealed class EnemyKit(FigureBuilder figures)
         foreach (var zone in zones)
         {
             var part = zone.gameObject.AddComponent<BodyPartsDamage>();
-            part.DamageMultiplayer = zone.CompareTag("Head") ? HeadMultiplier : zone.name is "pelvis" or "belly" or "chest" ? TorsoMultiplier : LimbMultiplier;
+            var torso = zone.name is "pelvis" or "belly" or "chest" || (look.Armed && OnArm(zone.transform));
+            part.DamageMultiplayer = zone.CompareTag("Head") ? HeadMultiplier : torso ? TorsoMultiplier : LimbMultiplier;
         }
         return vitals;
     }
+
+    // An armed figure's arms are folded round its rifle before its chest, so a hit on them counts as one on the chest.
+    private static bool OnArm(Transform zone) => zone.parent is { } joint && Array.IndexOf(ArmJoints, joint.name) >= 0;
 
     /// <summary>The walker over the navigation mesh.</summary>
     public static NavMeshAgent Legs(GameObject root, float speed)

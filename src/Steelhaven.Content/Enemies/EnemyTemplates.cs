@@ -28,6 +28,7 @@ public sealed class EnemyTemplates(FigureBuilder figures)
         var rig = figures.Dress(root, look, height);
         var rifle = armed ? figures.Rifle(rig, height / FigureRig.StandardHeight) : null;
         var animator = root.AddComponent<Animator>();
+        animator.hold = rifle;
         animator.controller = armed
             ? new AnimatorController("fighter")
                 .WhenBool("isBackward", FigurePose.BackOff)
@@ -40,7 +41,7 @@ public sealed class EnemyTemplates(FigureBuilder figures)
         var boss = tag == "Boss";
         var vitals = kit.Vitals(root, look, height, boss ? BossHealth : armed ? FighterHealth : ZombieHealth);
         if (rifle is not null)
-            kit.Gunman(root, animator, rifle, detect: boss ? 80f : 65f, range: boss ? 14f : 12f);
+            kit.Gunman(root, animator, rifle.item!.gameObject, detect: boss ? 80f : 65f, range: boss ? 14f : 12f);
         else
             kit.Shambler(root, animator);
         if (boss)

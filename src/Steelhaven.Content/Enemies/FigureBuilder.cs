@@ -65,22 +65,56 @@ public sealed class FigureBuilder
         return rig;
     }
 
-    /// <summary>A rifle held in the right hand, pointing forward.</summary>
-    public GameObject Rifle(FigureRig rig, float scale)
+    /// <summary>
+    /// A rifle carried in both hands, pointing the way the figure faces: the right hand on the pistol grip, the left
+    /// under the fore-end, the stock against the right shoulder; level when aiming, the muzzle a little low otherwise.
+    /// The figure's animator places it and the arms every frame (give it the returned hold).
+    /// </summary>
+    public FigureHold Rifle(FigureRig rig, float scale)
     {
         var gun = new GameObject("rifle") { layer = rig.gameObject.layer };
-        gun.transform.SetParent(rig.handRight, false);
-        gun.transform.localPosition = new Vector3(0f, -0.08f, 0.12f) * scale;
+        gun.transform.SetParent(rig.transform, false);
         var metal = new Color(0.12f, 0.12f, 0.13f);
         var wood = new Color(0.40f, 0.26f, 0.14f);
         Part(gun.transform, "receiver", box, Vector3.Zero, new Vector3(0.06f, 0.1f, 0.36f) * scale, metal, null);
         Part(gun.transform, "barrel", box, new Vector3(0f, 0.02f, 0.32f) * scale, new Vector3(0.03f, 0.03f, 0.3f) * scale, metal, null);
-        Part(gun.transform, "stock", box, new Vector3(0f, -0.02f, -0.26f) * scale, new Vector3(0.05f, 0.09f, 0.2f) * scale, wood, null);
+        Part(gun.transform, "fore-end", box, new Vector3(0f, 0f, 0.24f) * scale, new Vector3(0.055f, 0.065f, 0.14f) * scale, wood, null);
+        Part(gun.transform, "stock", box, new Vector3(0f, -0.02f, -0.23f) * scale, new Vector3(0.05f, 0.09f, 0.14f) * scale, wood, null);
         Part(gun.transform, "magazine", box, new Vector3(0f, -0.1f, 0.06f) * scale, new Vector3(0.04f, 0.14f, 0.07f) * scale, metal, null);
+        var grip = Part(gun.transform, "grip", box, new Vector3(0f, -0.085f, -0.075f) * scale, new Vector3(0.035f, 0.09f, 0.045f) * scale, metal, null);
+        grip.transform.localRotation = Quat.Euler(-15f, 0f, 0f);
         var muzzle = new GameObject("muzzle");
         muzzle.transform.SetParent(gun.transform, false);
         muzzle.transform.localPosition = new Vector3(0f, 0.02f, 0.48f) * scale;
-        return gun;
+
+        // Hand joints sit at the wrist, the hand hanging 5 cm below along its own -Y: the right hand grips from
+        // the right side with its fingers down the grip, the left lies across under the fore-end.
+        var right = Mark(gun.transform, "right hand", new Vector3(0.025f, -0.035f, -0.07f) * scale, Quat.Euler(0f, 90f, 0f));
+        var left = Mark(gun.transform, "left hand", new Vector3(-0.05f, -0.06f, 0.19f) * scale, Quat.FromBasis(Vec3.Back, Vec3.Left, Vec3.Up));
+        var hold = new FigureHold
+        {
+            item = gun.transform,
+            rightHand = right,
+            leftHand = left,
+            turn = 30f,
+            // The stock's end 7 cm before the chest joint at shoulder height when aiming, a little lower at the carry.
+            aimPosition = new Vector3(0.12f, 0.19f, 0.37f),
+            carryPosition = new Vector3(0.12f, 0.108f, 0.369f),
+            carryAngles = new Vector3(10f, 0f, 0f),
+        };
+        var chest = rig.chest!;
+        gun.transform.localPosition = rig.transform.InverseTransformPoint(chest.position) + hold.carryPosition * scale;
+        gun.transform.localRotation = Quat.Euler(hold.carryAngles);
+        return hold;
+    }
+
+    private static Transform Mark(Transform parent, string name, Vector3 at, Quaternion turn)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = at;
+        go.transform.localRotation = turn;
+        return go.transform;
     }
 
     private void Limb(Transform joint, float length, float thickness, Color color) =>

@@ -46,11 +46,13 @@ public sealed class ExplosiveTemplates(ExplosivesKit kit)
 
     /// <summary>
     /// A red barrel standing at <paramref name="position"/> that bursts into a flash, a wreck and a smoke column.
-    /// Tagged "drum" (or "molotov" for the level's target); its hit zone routes hits to <see cref="Drum"/>.
+    /// Tagged "drum" (or "molotov" for the level's target); its collider is its own hit zone, which routes every
+    /// hit of a shot, a blast or a bottle's fire to <see cref="Drum"/>.
     /// </summary>
     public Drum Barrel(Transform? parent, Vector3 position, GameObject? player, string tag = "drum")
     {
-        var root = new GameObject("Drum") { tag = tag };
+        // Level scenery: shots, bursts and enemy fire meet it, and the navigation bake walks round it.
+        var root = new GameObject("Drum") { tag = tag, layer = GameLayers.Level };
         root.transform.SetParent(parent, false);
         root.transform.position = position + new Vector3(0f, DrumHeight * 0.5f, 0f);
         root.AddComponent<MeshFilter>().mesh = drumMesh;
@@ -58,6 +60,8 @@ public sealed class ExplosiveTemplates(ExplosivesKit kit)
         var shape = root.AddComponent<CapsuleCollider>();
         shape.radius = DrumRadius;
         shape.height = DrumHeight;
+        // The hit zone that turns every "Damage" into a burst (or the molotov target's burst).
+        root.AddComponent<BodyPartsDamage>();
 
         var effect = ExplosivesKit.Child(root.transform, "explosion effect", Vector3.Zero, GameLayers.Effects);
         var bang = effect.AddComponent<AudioSource>();

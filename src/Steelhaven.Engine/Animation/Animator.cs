@@ -51,6 +51,9 @@ public sealed class Animator : Behaviour
     /// <summary>Multiplies the pace of cycles and blends; 0 holds the pose.</summary>
     public float speed = 1f;
 
+    /// <summary>A prop held in both hands: when set, it is carried in every pose and the arms hold it.</summary>
+    public FigureHold? hold;
+
     /// <summary>The figure to pose: by default the rig on this object, else the first one below it.</summary>
     public FigureRig? rig
     {
@@ -468,6 +471,9 @@ public sealed class Animator : Behaviour
                     body[j] = Vector3.Lerp(body[j], upper[j], a);
             }
         }
+        var held = hold is { item: { destroyed: false } } ? hold : null;
+        if (held is not null)
+            TurnTrunk(held.turn);
         for (var j = 0; j < FigureRig.JointCount; j++)
         {
             var t = figure.Live(j);
@@ -477,6 +483,67 @@ public sealed class Animator : Behaviour
         var h = figure.Live((int)FigureJoint.Hips);
         if (h is not null)
             h.localPosition = figure.RestPosition(FigureJoint.Hips) + hips * (figure.height / FigureRig.StandardHeight);
+        if (held is not null)
+            Hold(figure, held);
+    }
+
+    // Blades the shoulders for a two-handed hold; the neck and head turn back so the face stays forward.
+    private void TurnTrunk(float degrees)
+    {
+        body[(int)FigureJoint.Spine].Y += 0.4f * degrees;
+        body[(int)FigureJoint.Chest].Y += 0.6f * degrees;
+        body[(int)FigureJoint.Neck].Y -= 0.5f * degrees;
+        body[(int)FigureJoint.Head].Y -= 0.5f * degrees;
+    }
+
+    // Places the held prop before the chest, facing the way the figure faces, and puts both hands on it.
+    private void Hold(FigureRig figure, FigureHold held)
+    {
+        var chest = figure.Live((int)FigureJoint.Chest);
+        if (chest is null)
+            return;
+        var frame = figure.transform.rotation;
+        var aim = GetPoseWeight(FigurePose.Shoot);
+        var scale = figure.height / FigureRig.StandardHeight;
+        var offset = Vector3.Lerp(held.carryPosition, held.aimPosition, aim) * scale;
+        var turn = Quaternion.Slerp(Quat.Euler(held.carryAngles), Quat.Euler(held.aimAngles), aim);
+        held.item!.SetPositionAndRotation(chest.position + Vector3.Transform(offset, frame), Quaternion.Normalize(frame * turn));
+        Reach(figure, FigureJoint.UpperArmRight, held.rightHand, Vector3.Transform(held.rightElbow, frame));
+        Reach(figure, FigureJoint.UpperArmLeft, held.leftHand, Vector3.Transform(held.leftElbow, frame));
+    }
+
+    // Two-bone reach: the upper arm and forearm turn so the hand joint meets the mark (as near as the arm's length
+    // allows), the elbow bent toward the hint; the hand then takes the mark's turn.
+    private static void Reach(FigureRig figure, FigureJoint shoulder, Transform? mark, Vector3 hint)
+    {
+        var upper = figure.Live((int)shoulder);
+        var lower = figure.Live((int)shoulder + 1);
+        var hand = figure.Live((int)shoulder + 2);
+        if (upper is null || lower is null || hand is null || mark is null || mark.destroyed)
+            return;
+        var s = upper.position;
+        var e = lower.position;
+        var upperLength = Vector3.Distance(s, e);
+        var lowerLength = Vector3.Distance(e, hand.position);
+        var target = mark.position;
+        var reach = target - s;
+        var d = reach.Length();
+        if (d < 1e-5f || upperLength < 1e-5f || lowerLength < 1e-5f)
+            return;
+        var u = reach / d;
+        var span = Math.Clamp(d, MathF.Abs(upperLength - lowerLength) + 1e-4f, upperLength + lowerLength - 1e-4f);
+        var cos = Math.Clamp((upperLength * upperLength + span * span - lowerLength * lowerLength) / (2f * upperLength * span), -1f, 1f);
+        var sin = MathF.Sqrt(1f - cos * cos);
+        var bend = hint - u * Vector3.Dot(hint, u);
+        if (bend.LengthSquared() < 1e-8f)
+            bend = Vector3.Cross(u, Vec3.Right);
+        if (bend.LengthSquared() < 1e-8f)
+            bend = Vector3.Cross(u, Vec3.Forward);
+        var elbow = s + u * (upperLength * cos) + Vector3.Normalize(bend) * (upperLength * sin);
+        upper.rotation = Quaternion.Normalize(Quat.FromToRotation(e - s, elbow - s) * upper.rotation);
+        var e2 = lower.position;
+        lower.rotation = Quaternion.Normalize(Quat.FromToRotation(hand.position - e2, target - e2) * lower.rotation);
+        hand.rotation = mark.rotation;
     }
 
     private void Bob(BobMotion b, float dt)

@@ -65,10 +65,9 @@ public sealed class BodyPartsDamage : Behaviour
         Time.timeScale = 1f;
         var fire = view?.GetComponent<raycastfire>();
         raycastfire.GunCameraState = true;
-        EnemyDamageController.isHeadSot = true;
         if (fire is not null)
             fire.enabled = true;
-        controller?.DamageMain(HeadShotCost);
+        controller?.DamageMain(HeadShotCost, isHeadSot: true);
         var button = GameObject.FindWithTag("FireButton")?.GetComponent<TouchButton>();
         if (button is not null)
             button.enabled = true;

@@ -7,7 +7,7 @@ using Steelhaven.Engine;
 namespace Steelhaven.Game;
 
 /// <summary>
-/// An enemy's health and death, on its root. Hit zones below it take health through <see cref="DamageMain"/>; at
+/// An enemy's health and death, on its root. Hit zones below it take health through <see cref="DamageMain(float)"/>; at
 /// zero it dies once: a ragdoll thrown by the killing hit, a drop, the kill report and pop-up, and for a boss the
 /// free-gun offer. On the molotov level every enemy starts from that level's own health.
 /// </summary>
@@ -20,9 +20,6 @@ public sealed class EnemyDamageController : Behaviour
     public const float RagdollSeconds = 3f;
     public const float DropSeconds = 10f;
     public const float KillPopupSeconds = 1f;
-
-    /// <summary>The next death counts as a head-shot kill; set by the head-shot bullet, cleared by the death it causes.</summary>
-    public static bool isHeadSot;
 
     public float Health;
     public Prefab? DeadbodyReplacement;
@@ -77,7 +74,14 @@ public sealed class EnemyDamageController : Behaviour
     }
 
     /// <summary>Takes <paramref name="value"/> health; the hit that brings it to 0 or below kills, later ones are ignored.</summary>
-    public void DamageMain(float value)
+    public void DamageMain(float value) => DamageMain(value, isHeadSot: false);
+
+    /// <summary>
+    /// As <see cref="DamageMain(float)"/>; when this hit kills and <paramref name="isHeadSot"/> is set (the head-shot
+    /// bullet), the death counts as a head-shot kill. The flag goes with this one hit of this enemy: a head shot that
+    /// does not kill leaves nothing behind for a later death.
+    /// </summary>
+    public void DamageMain(float value, bool isHeadSot)
     {
         if (isDead)
             return;
@@ -111,7 +115,6 @@ public sealed class EnemyDamageController : Behaviour
         if (ragdoll is not null)
             Throw(ragdoll, Rand.Range(-2f, 2f) * t.forward);
         GameManager.instance?.CountDead(isHeadSot);
-        isHeadSot = false;
         if (boss)
             OnBossDie();
         else

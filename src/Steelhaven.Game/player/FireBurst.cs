@@ -4,8 +4,8 @@ namespace Steelhaven.Game;
 
 /// <summary>
 /// A burst of fire where a projectile broke: once, on its first frame, every object within <see cref="radius"/>
-/// takes "Damage" (each body or root once) and loose bodies are thrown outward; the burst removes itself after
-/// <see cref="lifetime"/>.
+/// takes "Damage" (each enemy, barrel or other root once) and loose bodies are thrown outward; the burst removes
+/// itself after <see cref="lifetime"/>.
 /// </summary>
 public sealed class FireBurst : Behaviour
 {
@@ -27,8 +27,9 @@ public sealed class FireBurst : Behaviour
         for (var i = 0; i < n; i++)
         {
             var c = found[i];
-            // An enemy's hit zones share one root: the burst hurts it once, through the first zone it reaches.
-            if (struck.Add(c.transform.root.gameObject))
+            // An enemy is hurt once, through the first of its zones the burst reaches; a barrel standing among the
+            // map's walls has a zone of its own, so the walls found first do not shield it.
+            if (struck.Add(Receiver(c)))
                 c.gameObject.SendMessageUpwards("Damage", amount, SendMessageOptions.DontRequireReceiver);
             var body = c.attachedRigidbody;
             if (body is not null && pushed.Add(body))
@@ -37,5 +38,14 @@ public sealed class FireBurst : Behaviour
         struck.Clear();
         pushed.Clear();
         Destroy(gameObject, lifetime);
+    }
+
+    // An enemy's hit zones answer for their enemy, a hit zone of its own (a barrel) for itself, anything else for its root.
+    private static GameObject Receiver(Collider c)
+    {
+        if (c.GetComponent<BodyPartsDamage>() is null)
+            return c.transform.root.gameObject;
+        var enemy = c.GetComponentInParent<EnemyDamageController>();
+        return enemy is not null ? enemy.gameObject : c.gameObject;
     }
 }

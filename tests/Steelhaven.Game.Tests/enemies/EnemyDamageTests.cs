@@ -57,12 +57,10 @@ public sealed class EnemyDamageTests
         using var f = new EnemyFixture();
         var enemy = f.Enemy(Vector3.Zero, health: 50f);
         f.Host.RunFrames(1);
-        EnemyDamageController.isHeadSot = headShot;
-        EnemyFixture.ZoneOf(enemy, "chest").SendMessage("Damage", 1f);
+        enemy.DamageMain(100f, headShot);
         Assert.Equal(heads, f.Level.headShotsCount);
         Assert.Equal(1, f.Level.bodyShotsCount);
         Assert.Equal(popups, f.MarkerParent.transform.childCount);
-        Assert.False(EnemyDamageController.isHeadSot);
     }
 
     [Fact]

@@ -17,7 +17,6 @@ public sealed class EnemyFixture : IDisposable
     public EnemyFixture(int levelNo = 0, float floor = 60f)
     {
         PlayerPrefs.SetInt(PrefKeys.LevelNo, levelNo);
-        EnemyDamageController.isHeadSot = false;
         EnemyAIController.isPlayerDetected = false;
         Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(floor, 1f, floor));
         var holder = new GameObject("level");
@@ -98,7 +97,6 @@ public sealed class EnemyFixture : IDisposable
     public void Dispose()
     {
         GameManager.instance = null;
-        EnemyDamageController.isHeadSot = false;
         EnemyAIController.isPlayerDetected = false;
         Time.timeScale = 1f;
         Host.Dispose();

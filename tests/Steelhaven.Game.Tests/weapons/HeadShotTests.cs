@@ -193,4 +193,57 @@ public sealed class HeadShotTests
         Assert.Equal(1, zone.arrivals);
         Assert.Null(GameObject.FindWithTag("ActionBullet"));
     }
+
+    /// <summary>
+    /// Two enemies in front of a hit-scan view: the first takes a real head shot (its slow-motion bullet flies to the
+    /// head), then chest shots kill the second and, if it is still standing, the first. Two kills end the level.
+    /// </summary>
+    [Theory]
+    [InlineData(400f, 1)]   // the bullet's 500 kills: one head-shot kill
+    [InlineData(1000f, 0)]  // it survives the 500: the later kills are body kills, its own included
+    public void OnlyTheDeathTheHeadShotBulletCausesCountsAsAHeadShot(float firstHealth, int heads)
+    {
+        using var f = new EnemyFixture();
+        f.Level.LevelEnemies[0] = 2;
+        f.Level.CanHeadShot = true;
+        var first = f.Enemy(new Vector3(0f, 0f, 6f), health: firstHealth);
+        var second = f.Enemy(new Vector3(3f, 0f, 6f), health: 100f);
+        var view = new GameObject("view") { tag = "MainCamera" };
+        view.transform.position = new Vector3(0f, 1.75f, 0f);
+        view.AddComponent<Camera>();
+        var fire = view.AddComponent<raycastfire>();
+        fire.mask = LayerMask.Everything;
+        fire.inaccuracy = 0f;
+        fire.Bullet = new Prefab("bullet", () =>
+        {
+            var go = new GameObject("bullet");
+            var tip = go.AddComponent<SphereCollider>();
+            tip.radius = 0.03f;
+            tip.isTrigger = true;
+            go.AddComponent<Rigidbody>().useGravity = false;
+            return go;
+        });
+        f.Host.RunFrames(1);
+
+        Shoot(fire, first, "head");
+        Assert.True(f.Host.RunUntil(() => first.isDead || first.Health < firstHealth, 4f));
+        Assert.Equal(firstHealth - BodyPartsDamage.HeadShotCost, first.Health);
+        f.Host.RunFrames(1);
+        Shoot(fire, second, "chest");
+        if (first)
+            Shoot(fire, first, "chest", shots: 2);
+
+        Assert.True(second.isDead && first.isDead);
+        Assert.True(f.Level.levelCompleted);
+        Assert.Equal(2, f.Level.bodyShotsCount);
+        Assert.Equal(heads, f.Level.headShotsCount);
+        Assert.Equal(heads * GameManager.HeadShotCoins, f.Level.HeadKillScore);
+    }
+
+    private static void Shoot(raycastfire fire, EnemyDamageController enemy, string zone, int shots = 1)
+    {
+        fire.transform.LookAt(EnemyFixture.ZoneOf(enemy, zone).transform.position);
+        for (var i = 0; i < shots; i++)
+            fire.fire();
+    }
 }
