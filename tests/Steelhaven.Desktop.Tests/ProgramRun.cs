@@ -7,7 +7,14 @@ public sealed record ProgramRun(int ExitCode, string Output)
 {
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Steelhaven.Desktop.dll");
 
-    public static ProgramRun Start(bool onVirtualScreen, TimeSpan timeout, params string[] args)
+    public static ProgramRun Start(bool onVirtualScreen, TimeSpan timeout, params string[] args) =>
+        Start(onVirtualScreen, timeout, [], args);
+
+    /// <summary>Starts the program without a virtual screen and with none named in its environment.</summary>
+    public static ProgramRun StartWithoutDisplay(TimeSpan timeout, string? display, params string[] args) =>
+        Start(false, timeout, [("DISPLAY", display), ("WAYLAND_DISPLAY", null)], args);
+
+    private static ProgramRun Start(bool onVirtualScreen, TimeSpan timeout, (string Name, string? Value)[] environment, string[] args)
     {
         var psi = new ProcessStartInfo
         {
@@ -27,6 +34,13 @@ public sealed record ProgramRun(int ExitCode, string Output)
         else
         {
             psi.FileName = "dotnet";
+        }
+        foreach (var (name, value) in environment)
+        {
+            if (value is null)
+                psi.Environment.Remove(name);
+            else
+                psi.Environment[name] = value;
         }
         psi.ArgumentList.Add(ProgramPath);
         foreach (var a in args)
