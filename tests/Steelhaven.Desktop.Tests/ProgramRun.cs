@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Steelhaven.Desktop.Tests;
 
@@ -26,6 +27,10 @@ public sealed record ProgramRun(int ExitCode, string Output)
         {
             psi.FileName = FindOnPath("xvfb-run")
                 ?? throw new InvalidOperationException("xvfb-run is missing: install the xvfb package (.ci/run does).");
+            // Searching up from the same number each time, a run can take a number whose server is still
+            // shutting down and reach that server instead of its own; a random start keeps runs apart.
+            psi.ArgumentList.Add("-n");
+            psi.ArgumentList.Add(Random.Shared.Next(100, 10000).ToString(CultureInfo.InvariantCulture));
             psi.ArgumentList.Add("-a");
             psi.ArgumentList.Add("-s");
             psi.ArgumentList.Add("-screen 0 1280x720x24");
