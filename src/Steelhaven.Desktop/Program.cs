@@ -8,13 +8,34 @@ if (options is null)
     Console.Error.WriteLine(ProgramOptions.Usage);
     return 2;
 }
+if (options.ShowHelp)
+{
+    Console.Out.WriteLine(ProgramOptions.HelpText);
+    return 0;
+}
+InputScript? script = null;
+if (options.InputScriptPath is not null)
+{
+    script = InputScript.Load(options.InputScriptPath, out var scriptError);
+    if (script is null)
+    {
+        Console.Error.WriteLine(scriptError);
+        return 2;
+    }
+}
+// Raylib does not survive a window library that found no screen, so this is checked before it is asked.
+if (!options.Headless && !DisplayCheck.Available())
+{
+    Console.Error.WriteLine(DisplayCheck.NoDisplay);
+    return 1;
+}
 
 var console = new ConsoleLogSink();
 Debug.AddSink(console);
 var runtime = GameLauncher.Start(options, out var logFile);
 try
 {
-    return options.Headless ? HeadlessRunner.Run(options, runtime) : new WindowHost(options, runtime).Run();
+    return options.Headless ? HeadlessRunner.Run(options, runtime) : new WindowHost(options, runtime, script).Run();
 }
 finally
 {

@@ -24,6 +24,12 @@ public sealed class ProgramOptions
 
     public string? PerfReportPath { get; private set; }
 
+    /// <summary>A file of timed device events that stands in for the keyboard, mouse and gamepad.</summary>
+    public string? InputScriptPath { get; private set; }
+
+    /// <summary>Print <see cref="HelpText"/> and quit.</summary>
+    public bool ShowHelp { get; private set; }
+
     public int Width { get; private set; } = 1280;
 
     public int Height { get; private set; } = 720;
@@ -31,7 +37,33 @@ public sealed class ProgramOptions
     public const string Usage =
         "usage: Steelhaven.Desktop [--scene NAME] [--data-dir DIR] [--fullscreen] [--size WxH]\n" +
         "                          [--headless] [--frames N] [--screenshot FILE] [--perf-report FILE]\n" +
-        "                          [--bot] [--until-level-end]";
+        "                          [--bot] [--until-level-end] [--input-script FILE] [--help]";
+
+    /// <summary>The usage with a line on each option.</summary>
+    public const string HelpText = Usage + "\n\n" +
+        "  --scene NAME          start in this scene\n" +
+        "  --data-dir DIR        keep the saved game (prefs.json) and log.txt there\n" +
+        "  --fullscreen          open full screen (F11 toggles)\n" +
+        "  --size WxH            window size in pixels (default 1280x720)\n" +
+        "  --headless            run without a window, 1/60 s a frame\n" +
+        "  --frames N            quit after N frames\n" +
+        "  --screenshot FILE     save the picture of the last frame (default after 60 frames)\n" +
+        "  --perf-report FILE    write frame times, draw calls and allocations at the end\n" +
+        "  --bot                 a bot plays\n" +
+        "  --until-level-end     with --headless --bot: play the selected level, print its outcome\n" +
+        "  --input-script FILE   drive the window from FILE instead of the keyboard, mouse and gamepad;\n" +
+        "                        quits when the script ends. One command a line, # starts a comment:\n" +
+        "                          @FRAME [COMMAND]    wait for that frame of the window (0 is the first)\n" +
+        "                          wait N | Ns         N frames, or N seconds of frame time\n" +
+        "                          wait until NAME [Ns]  until an object of that name is active (default 120s)\n" +
+        "                          move X Y            put the pointer there: pixels, or 0.0-1.0 of the window\n" +
+        "                          look DX DY          move the mouse by DX DY pixels (turns a held view)\n" +
+        "                          press|release|click left|right|middle\n" +
+        "                          key down|up|tap NAME  a key by name: W, Space, Escape, LeftShift, Alpha1\n" +
+        "                          screenshot FILE     the frame as drawn (FILE relative to the script)\n" +
+        "                          log [LABEL]         a line of state: cursor, time scale, pitch, health, panels\n" +
+        "                        After a screenshot or log the next commands run on the next frame.\n" +
+        "  -h, --help            print this and quit";
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static ProgramOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -58,6 +90,15 @@ public sealed class ProgramOptions
                     o.DataDirectory = Value();
                     if (string.IsNullOrEmpty(o.DataDirectory))
                         error = "--data-dir needs a folder";
+                    break;
+                case "--input-script":
+                    o.InputScriptPath = Value();
+                    if (string.IsNullOrEmpty(o.InputScriptPath))
+                        error = "--input-script needs a file name";
+                    break;
+                case "--help":
+                case "-h":
+                    o.ShowHelp = true;
                     break;
                 case "--fullscreen":
                     o.Fullscreen = true;
@@ -108,7 +149,9 @@ public sealed class ProgramOptions
         }
         if (o.ScreenshotPath is not null && o.Headless)
             error = "--screenshot needs a window; drop --headless";
-        else if (o.ScreenshotPath is not null && o.Frames == 0)
+        else if (o.InputScriptPath is not null && o.Headless)
+            error = "--input-script needs a window; drop --headless";
+        else if (o.ScreenshotPath is not null && o.Frames == 0 && o.InputScriptPath is null)
             o.Frames = 60;
         return error is null ? o : null;
     }

@@ -1,11 +1,15 @@
+using System.Numerics;
 using Raylib_cs;
 using Steelhaven.Desktop.Rendering;
 using Steelhaven.Engine;
 
 namespace Steelhaven.Desktop;
 
-/// <summary>The game window: hands real elapsed time to the engine each frame and draws what it holds.</summary>
-public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime)
+/// <summary>
+/// The game window: hands real elapsed time to the engine each frame and draws what it holds. Given an input
+/// script, the script stands in for the keyboard, mouse and gamepad, and the window closes when it ends.
+/// </summary>
+public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime, InputScript? script = null)
 {
     public int Run()
     {
@@ -24,7 +28,19 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime)
         Raylib.SetExitKey(KeyboardKey.Null);
         var audio = new RaylibAudioBackend();
         AudioSystem.Current!.Backend = audio;
-        Input.AddSource(new DeviceInputSource());
+        ScriptPlayer? player = null;
+        DeviceInputSource input;
+        if (script is null)
+        {
+            input = new DeviceInputSource();
+        }
+        else
+        {
+            var scripted = new ScriptedDevices();
+            input = new DeviceInputSource(scripted);
+            player = new ScriptPlayer(script, scripted, new ScriptWindow(input));
+        }
+        Input.AddSource(input);
         var frame = 0;
         var scene = new SceneRenderer();
         try
@@ -35,13 +51,16 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime)
                     Raylib.ToggleFullscreen();
                 // The first frame after start-up measures window creation; give it one ordinary step instead.
                 var dt = frame == 0 ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), GameLauncher.MaxFrameSeconds);
-                runtime.SetFocus(Raylib.IsWindowFocused());
+                player?.BeginFrame(frame, dt, new Vector2(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight())));
+                // A script plays a person at the window, which has focus whatever the virtual screen says.
+                runtime.SetFocus(player is not null || Raylib.IsWindowFocused());
                 runtime.Tick(dt);
                 audio.Update();
                 Raylib.BeginDrawing();
                 scene.Draw();
+                player?.EndFrame();
                 frame++;
-                var lastFrame = options.Frames > 0 && frame >= options.Frames;
+                var lastFrame = (options.Frames > 0 && frame >= options.Frames) || player is { Done: true };
                 // Read the picture before the buffers swap: what the back buffer holds afterwards is undefined.
                 if (lastFrame && options.ScreenshotPath is not null)
                     SaveScreenshot(options.ScreenshotPath);
@@ -60,7 +79,8 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime)
         return 0;
     }
 
-    private static void SaveScreenshot(string path)
+    /// <summary>Saves the picture drawn so far this frame; call before the buffers swap.</summary>
+    internal static void SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);

@@ -7,7 +7,7 @@ public sealed class ProgramOptionsTests
     {
         var o = ProgramOptions.Parse(
             ["--scene", "Demo", "--data-dir", "/tmp/d", "--fullscreen", "--frames", "12", "--screenshot", "a.png",
-             "--perf-report", "p.txt", "--bot", "--size", "1920x1080"], out var error);
+             "--perf-report", "p.txt", "--bot", "--size", "1920x1080", "--input-script", "play.txt"], out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal("Demo", o.Scene);
@@ -18,6 +18,26 @@ public sealed class ProgramOptionsTests
         Assert.Equal("p.txt", o.PerfReportPath);
         Assert.True(o.Bot);
         Assert.Equal((1920, 1080), (o.Width, o.Height));
+        Assert.Equal("play.txt", o.InputScriptPath);
+        Assert.False(o.ShowHelp);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--scene", "Demo", "-h")]
+    public void HelpIsAskedForWithEitherSpelling(params string[] args)
+    {
+        var o = ProgramOptions.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.True(o!.ShowHelp);
+    }
+
+    [Fact]
+    public void AScriptedRunWithAScreenshotWaitsForTheScriptNotSixtyFrames()
+    {
+        var o = ProgramOptions.Parse(["--input-script", "play.txt", "--screenshot", "x.png"], out _);
+        Assert.Equal(0, o!.Frames);
     }
 
     [Theory]
@@ -30,6 +50,8 @@ public sealed class ProgramOptionsTests
     [InlineData("--size", "wide")]
     [InlineData("--headless", "--screenshot", "a.png")]
     [InlineData("--unknown")]
+    [InlineData("--input-script")]
+    [InlineData("--headless", "--input-script", "play.txt")]
     public void RefusesMistakesWithAReason(params string[] args)
     {
         Assert.Null(ProgramOptions.Parse(args, out var error));

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Steelhaven.Desktop.Tests;
 
@@ -7,7 +8,14 @@ public sealed record ProgramRun(int ExitCode, string Output)
 {
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Steelhaven.Desktop.dll");
 
-    public static ProgramRun Start(bool onVirtualScreen, TimeSpan timeout, params string[] args)
+    public static ProgramRun Start(bool onVirtualScreen, TimeSpan timeout, params string[] args) =>
+        Start(onVirtualScreen, timeout, [], args);
+
+    /// <summary>Starts the program without a virtual screen and with none named in its environment.</summary>
+    public static ProgramRun StartWithoutDisplay(TimeSpan timeout, string? display, params string[] args) =>
+        Start(false, timeout, [("DISPLAY", display), ("WAYLAND_DISPLAY", null)], args);
+
+    private static ProgramRun Start(bool onVirtualScreen, TimeSpan timeout, (string Name, string? Value)[] environment, string[] args)
     {
         var psi = new ProcessStartInfo
         {
@@ -19,6 +27,10 @@ public sealed record ProgramRun(int ExitCode, string Output)
         {
             psi.FileName = FindOnPath("xvfb-run")
                 ?? throw new InvalidOperationException("xvfb-run is missing: install the xvfb package (.ci/run does).");
+            // Searching up from the same number each time, a run can take a number whose server is still
+            // shutting down and reach that server instead of its own; a random start keeps runs apart.
+            psi.ArgumentList.Add("-n");
+            psi.ArgumentList.Add(Random.Shared.Next(100, 10000).ToString(CultureInfo.InvariantCulture));
             psi.ArgumentList.Add("-a");
             psi.ArgumentList.Add("-s");
             psi.ArgumentList.Add("-screen 0 1280x720x24");
@@ -27,6 +39,13 @@ public sealed record ProgramRun(int ExitCode, string Output)
         else
         {
             psi.FileName = "dotnet";
+        }
+        foreach (var (name, value) in environment)
+        {
+            if (value is null)
+                psi.Environment.Remove(name);
+            else
+                psi.Environment[name] = value;
         }
         psi.ArgumentList.Add(ProgramPath);
         foreach (var a in args)

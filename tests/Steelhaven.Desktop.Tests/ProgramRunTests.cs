@@ -24,6 +24,29 @@ public sealed class ProgramRunTests
         Assert.Contains("usage:", run.Output);
     }
 
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void HelpPrintsTheUsageAndExitsCleanly(string option)
+    {
+        var run = ProgramRun.Start(false, Timeout, option);
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.StartsWith("usage:", run.Output, StringComparison.Ordinal);
+        Assert.Contains("--input-script FILE", run.Output);
+    }
+
+    // No display named, and one named whose server is not there: both once ended in a crash inside the window library.
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":4711")]
+    public void WithoutADisplayTheWindowSaysWhatToDoAndFails(string? display)
+    {
+        using var data = new TempFolder();
+        var run = ProgramRun.StartWithoutDisplay(Timeout, display, "--frames", "5", "--data-dir", data.Path);
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal("no display: run with --headless, or under a virtual screen", run.Output.Trim());
+    }
+
     [Fact]
     public void WindowScreenshotShowsTheSceneClearColourAndItsName()
     {

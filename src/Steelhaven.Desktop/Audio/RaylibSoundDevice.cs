@@ -11,6 +11,7 @@ internal sealed class RaylibSoundDevice : ISoundDevice
 
     public bool Open()
     {
+        AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         return Raylib.IsAudioDeviceReady();
     }

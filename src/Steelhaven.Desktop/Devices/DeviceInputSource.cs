@@ -26,8 +26,23 @@ public sealed class DeviceInputSource : IInputSource
 
     private readonly DeviceSnapshot devices = new();
     private readonly DeviceMapper mapper = new();
+    private readonly IDeviceReader? reader;
     private bool windowLocked;
     private bool windowShown = true;
+
+    /// <summary>Reads the window's own devices.</summary>
+    public DeviceInputSource()
+    {
+    }
+
+    /// <summary>Reads the devices from <paramref name="reader"/> instead of the window's.</summary>
+    internal DeviceInputSource(IDeviceReader reader) => this.reader = reader;
+
+    /// <summary>The window holds the pointer (hidden, reporting only movement).</summary>
+    public bool PointerHeld => mapper.Cursor.Locked;
+
+    /// <summary>The window draws the pointer.</summary>
+    public bool PointerShown => mapper.Cursor.Shown;
 
     /// <summary>Look-axis units per pixel of mouse movement.</summary>
     public float MouseSensitivity
@@ -52,7 +67,10 @@ public sealed class DeviceInputSource : IInputSource
 
     public void Poll(InputFrame frame)
     {
-        Read(devices);
+        if (reader is null)
+            Read(devices);
+        else
+            reader.Read(devices);
         mapper.Map(frame, devices, Cursor.lockState == CursorLockMode.Locked, Cursor.visible, Time.unscaledDeltaTime, UiSystem.Current);
         ApplyCursor(mapper.Cursor.Locked, mapper.Cursor.Shown);
     }

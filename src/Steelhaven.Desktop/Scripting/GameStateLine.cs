@@ -1,0 +1,77 @@
+using System.Globalization;
+using System.Text;
+using Steelhaven.Engine;
+using Steelhaven.Game;
+
+namespace Steelhaven.Desktop;
+
+/// <summary>
+/// One line of what a window test wants to know about the game, as <c>name=value</c> pairs: the scene, the
+/// pointer as the game wants it and as the window holds it, the time scale, the view's pitch, the player's
+/// health, the open panels and the control under the pointer.
+/// </summary>
+internal static class GameStateLine
+{
+    /// <param name="label">Written first, to find the line again; may be null.</param>
+    /// <param name="frame">The window's frame number.</param>
+    /// <param name="held">The window holds the pointer (hidden, reporting only movement).</param>
+    /// <param name="shown">The window draws the pointer.</param>
+    public static string Describe(string? label, int frame, bool held, bool shown)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var line = new StringBuilder("script:");
+        if (label is not null)
+            line.Append(' ').Append(label);
+        line.Append(c, $" frame={frame} scene={EngineRuntime.Current?.ActiveScene.name}");
+        line.Append(c, $" lock={Cursor.lockState} held={YesNo(held)} shown={YesNo(shown)} timescale={Time.timeScale:0.###}");
+        var view = Camera.main?.transform;
+        line.Append(" pitch=");
+        if (view is null)
+            line.Append('-');
+        else
+            line.Append(c, $"{Signed(view.localEulerAngles.X):0.###}");
+        line.Append(" health=");
+        if (playercontroller.instance is { } player)
+            line.Append(c, $"{player.hitpoints:0.##}");
+        else
+            line.Append('-');
+        line.Append(" panels=");
+        Panels(line);
+        var hovered = UiSystem.Current.HoveredControl;
+        line.Append(" hover=").Append(hovered is null ? "-" : hovered.gameObject.name);
+        var pointer = Input.mousePosition;
+        line.Append(c, $" pointer={pointer.X:0},{UiSystem.Current.ScreenSize.Y - pointer.Y:0}");
+        return line.ToString();
+    }
+
+    // The level controller's panels that are open, by object name, or "-".
+    private static void Panels(StringBuilder line)
+    {
+        var start = line.Length;
+        if (GameManager.instance is { } gm)
+        {
+            Panel(line, gm.objectivePanel);
+            Panel(line, gm.rewardIntersitialPanal);
+            Panel(line, gm.rewardIntersitialPanalGun);
+            Panel(line, gm.freegunpanel);
+            Panel(line, gm.MissionCompPanel);
+            Panel(line, gm.MissionFailPanel);
+            Panel(line, gm.LoadingPanel);
+        }
+        if (line.Length == start)
+            line.Append('-');
+    }
+
+    private static void Panel(StringBuilder line, GameObject? panel)
+    {
+        if (panel is not { activeInHierarchy: true })
+            return;
+        if (line[^1] != '=')
+            line.Append(',');
+        line.Append(panel.name);
+    }
+
+    private static string YesNo(bool value) => value ? "yes" : "no";
+
+    private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
+}
