@@ -26,6 +26,7 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime, In
         }
         // Escape is the game's back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
+        ShowLoadingCard();
         var audio = new RaylibAudioBackend();
         AudioSystem.Current!.Backend = audio;
         ScriptPlayer? player = null;
@@ -80,6 +81,19 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime, In
     }
 
     /// <summary>Saves the picture drawn so far this frame; call before the buffers swap.</summary>
+    // The first picture of the scene waits for the sound device and for its meshes and textures to reach the card;
+    // until then the window shows the loading screen's colours rather than black.
+    private static void ShowLoadingCard()
+    {
+        const string caption = "LOADING...";
+        const int size = 34;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(10, 13, 18, 255));
+        var width = Raylib.MeasureText(caption, size);
+        Raylib.DrawText(caption, (Raylib.GetRenderWidth() - width) / 2, (Raylib.GetRenderHeight() - size) / 2, size, new Raylib_cs.Color(255, 189, 41, 255));
+        Raylib.EndDrawing();
+    }
+
     internal static void SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);

@@ -46,8 +46,11 @@ public sealed class ObjectivePanelText : Behaviour
     protected override void Start() =>
         AnalyticsClient.Current.LogEvent("level_" + LevelNumber() + "obj_panal_start");
 
+    // Each step is due a character's time after the one before, counted from the start, so slow frames do not
+    // stretch the whole: a frame that falls behind shows every step that came due meanwhile.
     private IEnumerator TypeText()
     {
+        var start = Time.realtimeSinceStartup;
         while (true)
         {
             if (charactersToShow > textToWrite.Length)
@@ -61,7 +64,9 @@ public sealed class ObjectivePanelText : Behaviour
             charactersToShow++;
             if (typingSound is not null && audioSource is not null)
                 audioSource.PlayOneShot(typingSound);
-            yield return new WaitForSecondsRealtime(timePerCharacter);
+            var due = start + charactersToShow * timePerCharacter;
+            while (Time.realtimeSinceStartup < due)
+                yield return null;
         }
     }
 

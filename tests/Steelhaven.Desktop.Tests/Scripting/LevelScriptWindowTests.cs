@@ -28,6 +28,8 @@ public sealed class LevelScriptWindowTests
             wait 3
             log objective
             screenshot objective.png
+            # OK can be pressed once the briefing has typed out
+            wait 3s
             move {ok.Item1:0} {ok.Item2:0}
             wait 2
             log on-ok

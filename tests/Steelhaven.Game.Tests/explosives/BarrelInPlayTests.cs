@@ -12,6 +12,7 @@ public sealed class BarrelInPlayTests
         using var host = new HeadlessHost(SceneCatalog.Create());
         var input = Engine.Input.AddSource(new ScriptedInput());
         host.Runtime.LoadNow("Gameplay");
+        Briefing.Acknowledge(host);
         host.RunSeconds(1.5f);
 
         var view = GameObject.FindWithTag("MainCamera")!.transform;
