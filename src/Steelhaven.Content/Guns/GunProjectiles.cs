@@ -153,7 +153,7 @@ public sealed class GunProjectiles(GunParts kit)
         pool.layer = GameLayers.Effects;
         pool.AddComponent<KeepUpright>();
         var flames = pool.AddComponent<ParticleSystem>();
-        Burning(flames, fireMaterial, 60, 48f, new ParticleRange(0.5f, 1.1f), new ParticleRange(0.3f, 1.4f), new ParticleRange(0.5f, 1.1f), -0.5f);
+        Burning(flames, fireMaterial, 90, 70f, new ParticleRange(0.5f, 1.1f), new ParticleRange(0.4f, 1.6f), new ParticleRange(0.7f, 1.5f), -0.5f);
         flames.shape.shapeType = ParticleShapeType.Cone;
         flames.shape.radius = FireRadius * 0.6f;
         flames.shape.angle = 8f;

@@ -23,6 +23,9 @@ public sealed class BotInput : IInputSource
     /// <summary>How near the target the preview's landing point must be for a throw, metres.</summary>
     public float throwTolerance = 1f;
 
+    /// <summary>Seconds it lets a thrown bottle fly and burn before it throws the next.</summary>
+    public float throwWait = 2.5f;
+
     private readonly NavMeshPath path = new();
     private readonly List<GameObject> targets = [];
     private float nextScan;
@@ -35,6 +38,7 @@ public sealed class BotInput : IInputSource
     private float heldReach = float.PositiveInfinity;
     private GameObject? molotovTarget;
     private float throwPitch;
+    private float nextThrow;
 
     /// <summary>The enemy the bot is shooting at, if any.</summary>
     public GameObject? Target { get; private set; }
@@ -161,7 +165,7 @@ public sealed class BotInput : IInputSource
             return true;
         // The view is where it was sent: read where the preview says the bottle lands from there.
         var preview = ThrowPreview.instance;
-        if (preview is null || !gun.BottleReady)
+        if (preview is null || !gun.BottleReady || now < nextThrow)
             return true;
         if (!preview.HasLanding)
         {
@@ -172,6 +176,7 @@ public sealed class BotInput : IInputSource
         {
             frame.SetButton(InputButton.Fire1, true);
             Firing = true;
+            nextThrow = now + throwWait;
             return true;
         }
         // Short of the target: throw higher; beyond it: lower.
