@@ -111,7 +111,11 @@ public sealed class OutcomePanels(GameManager gm)
         var relay = watch.gameObject.AddComponent<RewaredAdsEvents>();
         watch.onClick.AddPersistentListener(relay, nameof(RewaredAdsEvents.ShowRewaredAd));
         relay.onRewardedAdsDisplayed.AddPersistentListener(gm, nameof(GameManager.Molotovrestart));
-        panel.gameObject.AddComponent<AdvertOffer>().watchButton = watch.gameObject;
+        var advert = panel.gameObject.AddComponent<AdvertOffer>();
+        advert.watchButton = watch.gameObject;
+        advert.partner = buy.GetComponent<RectTransform>();
+        advert.partnerBeside = new Vector2(-135f, 80f);
+        advert.partnerAlone = new Vector2(0f, 80f);
         var no = UiKit.Button(box, "noThanksBtn", "NO THANKS", BottomCentre, new Vector2(0f, 20f), new Vector2(180f, 46f), Grey);
         no.onClick.AddPersistentListener(gm, nameof(GameManager.NoThnksGun));
         panel.gameObject.SetActive(false);

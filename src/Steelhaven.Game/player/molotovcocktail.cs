@@ -20,33 +20,26 @@ public sealed class molotovcocktail : Behaviour
     public float radius = 0.06f;
 
     private readonly Collider[] near = new Collider[8];
+    private FlightPath path;
     private bool broken;
-    private Vector3 last;
     private int mask;
 
     protected override void Awake()
     {
-        last = transform.position;
+        path.Begin(transform);
         mask = ~LayerMask.GetMask("Player", "Gun", "Effects");
     }
 
     // A bottle that lands skimming along the ground raises no contact callback (the contact is gone again before
-    // the step ends), so each step it also sweeps the stretch it flew and feels for a surface where it is now.
+    // the step ends), so each step it also checks the stretch it flew and feels for a surface where it is now.
     protected override void FixedUpdate()
     {
         if (broken)
             return;
         var now = transform.position;
-        var step = now - last;
-        var length = step.Length();
-        var from = last;
-        last = now;
-        if (length > 1e-5f && Physics.SphereCast(from, radius, step / length, out var hit, length, mask, QueryTriggerInteraction.Ignore))
-        {
-            Break(from + step / length * hit.distance);
-            return;
-        }
-        if (Touching(now))
+        if (path.Crossed(now, out var hit))
+            Break(hit.point + hit.normal * radius);
+        else if (Touching(now))
             Break(now);
     }
 
