@@ -37,6 +37,7 @@ public sealed class BotInput : IInputSource
     private Transform? heldGun;
     private float heldReach = float.PositiveInfinity;
     private GameObject? molotovTarget;
+    private Drum? molotovDrum;
     private float throwPitch;
     private float nextThrow;
 
@@ -139,7 +140,12 @@ public sealed class BotInput : IInputSource
         targets.Clear();
         targets.AddRange(GameObject.FindGameObjectsWithTag("Enemy"));
         targets.AddRange(GameObject.FindGameObjectsWithTag("Boss"));
-        molotovTarget = GameObject.FindWithTag("molotov");
+        var found = GameObject.FindWithTag("molotov");
+        if (!ReferenceEquals(found, molotovTarget))
+        {
+            molotovTarget = found;
+            molotovDrum = found?.GetComponent<Drum>();
+        }
     }
 
     // The molotov level: into range along the mesh, then the view's pitch is walked until the throw preview lands
@@ -148,7 +154,7 @@ public sealed class BotInput : IInputSource
     {
         var gun = molotov.instance;
         var target = molotovTarget;
-        if (gun is null || !gun.isActiveAndEnabled || target is null || !target.activeInHierarchy || target.GetComponent<Drum>() is { brusted: true })
+        if (gun is null || !gun.isActiveAndEnabled || target is null || !target.activeInHierarchy || molotovDrum is { brusted: true })
             return false;
         var eye = player.mycamera!.position;
         var aim = target.transform.position;

@@ -27,6 +27,12 @@ public sealed class CutsceneHold : Behaviour
             turn.enabled = false;
         if (tilt is not null)
             tilt.enabled = false;
+        lowered.Clear();
+        foreach (var t in player.GetComponent<weaponselector>()?.GamePlayGuns ?? [])
+        {
+            if (t?.GetComponent<FirstPersonGun>() is { } gun)
+                lowered.Add(gun);
+        }
         LowerGuns();
     }
 
@@ -54,17 +60,7 @@ public sealed class CutsceneHold : Behaviour
 
     private void LowerGuns()
     {
-        var guns = weaponselector.instance?.GamePlayGuns ?? player?.GetComponent<weaponselector>()?.GamePlayGuns;
-        if (guns is null)
-            return;
-        foreach (var t in guns)
-        {
-            var gun = t?.GetComponent<FirstPersonGun>();
-            if (gun is null)
-                continue;
+        foreach (var gun in lowered)
             gun.retract = true;
-            if (!lowered.Contains(gun))
-                lowered.Add(gun);
-        }
     }
 }
