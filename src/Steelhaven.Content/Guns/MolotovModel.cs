@@ -82,9 +82,9 @@ public sealed class MolotovModel(GunParts kit, GunProjectiles projectiles)
         var arc = root.AddComponent<LineRenderer>();
         arc.useWorldSpace = true;
         arc.positionCount = 0;
-        arc.startWidth = 0.03f;
-        arc.endWidth = 0.07f;
-        arc.startColor = new Color(1f, 0.8f, 0.4f, 0.1f);
+        arc.startWidth = 0.04f;
+        arc.endWidth = 0.1f;
+        arc.startColor = new Color(1f, 0.8f, 0.4f, 0.35f);
         arc.endColor = new Color(1f, 0.6f, 0.2f, 0.85f);
 
         var marker = new GameObject("landing marker") { layer = GameLayers.Effects };
