@@ -10,6 +10,16 @@ namespace Steelhaven.Content;
 /// </summary>
 public sealed class GunProjectiles(GunParts kit)
 {
+    /// <summary>The thrown bottle's mass and size; the throw preview follows the same bottle.</summary>
+    public const float BottleMass = 0.5f;
+
+    public const float BottleRadius = 0.06f;
+
+    /// <summary>How far a bottle's fire reaches, and how long the pool it leaves burns.</summary>
+    public const float FireRadius = 2.5f;
+
+    public const float FireSeconds = 5f;
+
     private readonly Material glass = new(ShaderNames.Standard) { name = "bottle glass", color = new Color(0.2f, 0.5f, 0.25f, 0.75f), renderMode = MaterialRenderMode.Transparent };
     private readonly Material rag = GunParts.Paint("bottle rag", new Color(0.85f, 0.78f, 0.6f, 1f), 0.05f);
     private readonly Material warhead = GunParts.Paint("flying rocket", new Color(0.36f, 0.38f, 0.3f, 1f), 0.4f);
@@ -46,16 +56,17 @@ public sealed class GunProjectiles(GunParts kit)
     /// <summary>A lit bottle that breaks into a fire burst of <paramref name="damage"/> and glass where it lands.</summary>
     public Prefab Cocktail(float damage)
     {
-        var fire = Burst("molotov fire", damage, 2.5f, 150f, kit.Rig.Sounds.FireBurst, 45);
+        var fire = FirePool(damage);
         var glassBits = new Prefab("broken bottle", BrokenBottle);
         return new Prefab("molotov cocktail", () =>
         {
-            var go = Flying("molotov cocktail", 0.5f, 0f);
+            var go = Flying("molotov cocktail", BottleMass, 0f);
             go.GetComponent<Rigidbody>()!.useGravity = true;
             var model = GunParts.Child(go.transform, "bottle", Vector3.Zero, GameLayers.Effects);
             Bottle(model);
-            go.AddComponent<SphereCollider>().radius = 0.06f;
+            go.AddComponent<SphereCollider>().radius = BottleRadius;
             var c = go.AddComponent<molotovcocktail>();
+            c.radius = BottleRadius;
             c.explosion = fire;
             c.brokenmodel = glassBits;
             EngineObject.Destroy(go, 10f);
@@ -124,6 +135,80 @@ public sealed class GunProjectiles(GunParts kit)
         source.playOnAwake = !blast;
         return go;
     });
+
+    // What a broken bottle leaves: a flash of flame over its reach that burns everything in it once, then a pool
+    // that burns on for a few seconds under a flickering light and rising smoke before it dies down.
+    private Prefab FirePool(float damage) => new("molotov fire", () =>
+    {
+        var go = new GameObject("molotov fire") { layer = GameLayers.Effects };
+        var burst = go.AddComponent<FireBurst>();
+        burst.damage = damage;
+        burst.radius = FireRadius;
+        burst.force = 150f;
+        burst.lifetime = FireSeconds + 2f;
+        burst.mask = ~(1 << GameLayers.Player);
+        Emitter(go.AddComponent<ParticleSystem>(), fireMaterial, new Color(1f, 0.7f, 0.2f, 0.95f), new Color(1f, 0.35f, 0.05f, 0.9f), FireRadius * 1.2f, 45, 0.9f);
+
+        var pool = go.AddChild("flames");
+        pool.layer = GameLayers.Effects;
+        pool.AddComponent<KeepUpright>();
+        var flames = pool.AddComponent<ParticleSystem>();
+        Burning(flames, fireMaterial, 90, 70f, new ParticleRange(0.5f, 1.1f), new ParticleRange(0.4f, 1.6f), new ParticleRange(0.7f, 1.5f), -0.5f);
+        flames.shape.shapeType = ParticleShapeType.Cone;
+        flames.shape.radius = FireRadius * 0.6f;
+        flames.shape.angle = 8f;
+        flames.main.startColor = new ParticleColorRange(new Color(1f, 0.85f, 0.35f, 0.95f), new Color(1f, 0.45f, 0.08f, 0.9f));
+        flames.colorOverLifetime.color = new Gradient(
+            new GradientKey(0f, new Color(1f, 0.95f, 0.7f, 1f)),
+            new GradientKey(0.5f, new Color(1f, 0.5f, 0.12f, 0.9f)),
+            new GradientKey(1f, new Color(0.35f, 0.08f, 0.02f, 0f)));
+        flames.sizeOverLifetime.startMultiplier = 1f;
+        flames.sizeOverLifetime.endMultiplier = 0.35f;
+
+        var fumes = pool.AddChild("smoke");
+        fumes.layer = GameLayers.Effects;
+        var smoke = fumes.AddComponent<ParticleSystem>();
+        Burning(smoke, smokeMaterial, 40, 7f, new ParticleRange(2f, 3.2f), new ParticleRange(0.6f, 1.4f), new ParticleRange(0.8f, 1.6f), -0.08f);
+        smoke.shape.shapeType = ParticleShapeType.Cone;
+        smoke.shape.radius = FireRadius * 0.4f;
+        smoke.shape.angle = 12f;
+        smoke.main.startColor = new ParticleColorRange(new Color(0.16f, 0.15f, 0.14f, 0.55f), new Color(0.3f, 0.28f, 0.26f, 0.45f));
+        smoke.colorOverLifetime.color = new Gradient(Color.white, new Color(1f, 1f, 1f, 0f));
+        smoke.sizeOverLifetime.startMultiplier = 0.8f;
+        smoke.sizeOverLifetime.endMultiplier = 3f;
+
+        var light = go.AddComponent<Light>();
+        light.type = LightType.Point;
+        light.color = new Color(1f, 0.58f, 0.22f, 1f);
+        light.intensity = 4.5f;
+        light.range = FireRadius * 3.5f;
+        var glow = go.AddComponent<FireGlow>();
+        glow.seconds = FireSeconds + 1f;
+        glow.fadeSeconds = 1.5f;
+
+        var source = go.AddComponent<AudioSource>();
+        source.clip = kit.Rig.Sounds.FireBurst;
+        source.spatialBlend = 1f;
+        source.playOnAwake = true;
+        return go;
+    });
+
+    // A steady stream for the pool's burn time, then nothing: the fire dies down as the last particles fade.
+    private static void Burning(ParticleSystem ps, Material material, int max, float rate, ParticleRange lifetime, ParticleRange speed, ParticleRange size, float gravity)
+    {
+        ps.material = material;
+        ps.main.loop = false;
+        ps.main.duration = FireSeconds;
+        ps.main.startLifetime = lifetime;
+        ps.main.startSpeed = speed;
+        ps.main.startSize = size;
+        ps.main.gravityModifier = gravity;
+        ps.main.simulationSpace = ParticleSimulationSpace.World;
+        ps.main.maxParticles = max;
+        ps.emission.rateOverTime = rate;
+        ps.sizeOverLifetime.enabled = true;
+        ps.colorOverLifetime.enabled = true;
+    }
 
     private static void Emitter(ParticleSystem ps, Material material, Color a, Color b, float speed, int count, float lifetime)
     {

@@ -6,10 +6,17 @@ namespace Steelhaven.Content;
 
 /// <summary>
 /// A fire bottle in the right hand: a green glass bottle with a cloth rag in its neck, a lighter's flame and the
-/// rag's sparks shown while it is lit, a wind-up and throw, a new bottle raised from below, and an idle sway.
+/// rag's sparks shown while it is lit, a wind-up and throw, a new bottle raised from below, and an idle sway; and
+/// in the world the throw preview, an arc and a ring the size of the fire where the bottle will land.
 /// </summary>
 public sealed class MolotovModel(GunParts kit, GunProjectiles projectiles)
 {
+    /// <summary>
+    /// The throw's force: the bottle leaves the hand at about 15 m/s, a little above the view, so a throw aimed
+    /// straight ahead lands some 15 m off and one aimed higher reaches past 20 m.
+    /// </summary>
+    public const float ThrowForce = 360f;
+
     private static readonly Vector3 Held = Vector3.Zero;
     private static readonly Vector3 Below = new(0f, -0.3f, -0.05f);
 
@@ -63,8 +70,45 @@ public sealed class MolotovModel(GunParts kit, GunProjectiles projectiles)
         g.lighterparticles = lighter.gameObject;
         g.bottleparticles = sparks.gameObject;
         g.projectile = projectiles.Cocktail(data.Damage);
-        g.throwforce = 200f;
+        g.throwforce = ThrowForce;
+        Preview(g);
         return g;
+    }
+
+    // On the effects layer, which the world camera draws and no throw or shot stops at.
+    private static void Preview(molotov gun)
+    {
+        var root = new GameObject("throw preview") { layer = GameLayers.Effects };
+        var arc = root.AddComponent<LineRenderer>();
+        arc.useWorldSpace = true;
+        arc.positionCount = 0;
+        arc.startWidth = 0.04f;
+        arc.endWidth = 0.1f;
+        arc.startColor = new Color(1f, 0.8f, 0.4f, 0.35f);
+        arc.endColor = new Color(1f, 0.6f, 0.2f, 0.85f);
+
+        var marker = new GameObject("landing marker") { layer = GameLayers.Effects };
+        marker.transform.SetParent(root.transform, false);
+        var reach = new Material(ShaderNames.Unlit) { name = "fire reach", color = new Color(1f, 0.45f, 0.1f, 0.22f), renderMode = MaterialRenderMode.Transparent };
+        var spot = new Material(ShaderNames.Unlit) { name = "landing spot", color = new Color(1f, 0.75f, 0.3f, 0.9f), renderMode = MaterialRenderMode.Transparent };
+        Disc(marker.transform, "reach", Mesh.Cylinder(GunProjectiles.FireRadius, 0.01f, 48), reach);
+        Disc(marker.transform, "spot", Mesh.Cylinder(0.22f, 0.02f, 20), spot);
+        marker.SetActive(false);
+
+        var preview = root.AddComponent<ThrowPreview>();
+        preview.gun = gun;
+        preview.arc = arc;
+        preview.marker = marker.transform;
+        preview.bottleMass = GunProjectiles.BottleMass;
+        preview.bottleRadius = GunProjectiles.BottleRadius;
+    }
+
+    private static void Disc(Transform parent, string name, Mesh mesh, Material material)
+    {
+        var go = new GameObject(name) { layer = GameLayers.Effects };
+        go.transform.SetParent(parent, false);
+        go.AddComponent<MeshFilter>().mesh = mesh;
+        go.AddComponent<MeshRenderer>().sharedMaterial = material;
     }
 
     private static void LitFlame(GameObject go, float size)

@@ -67,7 +67,7 @@ public sealed class GameplayHud(GameManager gm, playercontroller player, TimerCo
     {
         var box = UiKit.Rect(hud, "counters", TopCentre, new Vector2(0f, -18f), new Vector2(400f, 52f));
         UiKit.Image(box, UiKit.PanelDark);
-        UiKit.Label(box, "kills caption", "KILLS", 14, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(60f, 24f), TextAnchor.MiddleLeft, color: UiKit.Accent);
+        gm.BodyCountsCaption = UiKit.Label(box, "kills caption", "KILLS", 14, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(60f, 24f), TextAnchor.MiddleLeft, color: UiKit.Accent);
         gm.BodyCountsText = UiKit.Label(box, "BodyCountsText", "00/00", 24, new Vector2(0f, 0.5f), new Vector2(74f, 0f), new Vector2(90f, 30f), TextAnchor.MiddleLeft);
         UiKit.Label(box, "heads caption", "HEADSHOTS", 14, new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(100f, 24f), TextAnchor.MiddleRight, color: UiKit.Accent);
         gm.HeadShotsCountText = UiKit.Label(box, "HeadShotsCountText", "00/00", 24, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(80f, 30f), TextAnchor.MiddleRight);

@@ -27,7 +27,7 @@ public sealed class OutcomePanels(GameManager gm)
         var player = gm.Player?.GetComponent<playercontroller>();
         gm.rewardIntersitialPanal = Offer(canvas, "rewardIntersitialPanal", "CONTINUE?", "Watch an advertisement to get back on your feet.", nameof(GameManager.NoThanks),
             player, nameof(playercontroller.Revive));
-        gm.rewardIntersitialPanalGun = Offer(canvas, "rewardIntersitialPanalGun", "TAKE THE MOLOTOV?", "Watch an advertisement to try again with the molotov.", nameof(GameManager.NoThnksGun));
+        MolotovOffer(canvas);
         FreeGun(canvas);
         Completion(canvas);
         Failure(canvas);
@@ -109,6 +109,33 @@ public sealed class OutcomePanels(GameManager gm)
         }
         panel.gameObject.SetActive(false);
         return panel.gameObject;
+    }
+
+    // The molotov level's way on when its bottles are gone (or the player fell there): the level again with a
+    // fresh set of bottles, bought with coins or for an advertisement; or no thanks, which fails the level.
+    private void MolotovOffer(Canvas canvas)
+    {
+        var (panel, box) = Panel(canvas, "rewardIntersitialPanalGun", new Vector2(600f, 300f), "MORE MOLOTOVS?", UiKit.Accent);
+        UiKit.Label(box, "text", "The depot still stands. Start the level again with a fresh crate of molotovs.", 20, TopCentre, new Vector2(0f, -70f), new Vector2(540f, 50f), bold: false);
+        var shortOf = UiKit.Label(box, "notEnoughCoins", "NOT ENOUGH COINS", 20, TopCentre, new Vector2(0f, -128f), new Vector2(400f, 30f), color: new Color(1f, 0.35f, 0.28f, 1f));
+        shortOf.gameObject.SetActive(false);
+        var buy = UiKit.Button(box, "BUYBTN", "BUY FOR " + GameManager.MolotovPrice.ToString(System.Globalization.CultureInfo.InvariantCulture) + " COINS", BottomCentre, new Vector2(-135f, 80f), new Vector2(250f, 48f), Green);
+        buy.onClick.AddPersistentListener(gm, nameof(GameManager.BuyMolotovrestart));
+        var watch = UiKit.Button(box, "watchBtn", "WATCH AN AD", BottomCentre, new Vector2(135f, 80f), new Vector2(250f, 48f), UiKit.Accent);
+        var relay = watch.gameObject.AddComponent<RewaredAdsEvents>();
+        watch.onClick.AddPersistentListener(relay, nameof(RewaredAdsEvents.ShowRewaredAd));
+        relay.onRewardedAdsDisplayed.AddPersistentListener(gm, nameof(GameManager.Molotovrestart));
+        var advert = panel.gameObject.AddComponent<AdvertOffer>();
+        advert.watchButton = watch.gameObject;
+        advert.partner = buy.GetComponent<RectTransform>();
+        advert.partnerBeside = new Vector2(-135f, 80f);
+        advert.partnerAlone = new Vector2(0f, 80f);
+        var no = UiKit.Button(box, "noThanksBtn", "NO THANKS", BottomCentre, new Vector2(0f, 20f), new Vector2(180f, 46f), Grey);
+        no.onClick.AddPersistentListener(gm, nameof(GameManager.NoThnksGun));
+        panel.gameObject.SetActive(false);
+        gm.rewardIntersitialPanalGun = panel.gameObject;
+        gm.notEnoughCoins = shortOf.gameObject;
+        gm.BUYBTN = buy.gameObject;
     }
 
     private void FreeGun(Canvas canvas)

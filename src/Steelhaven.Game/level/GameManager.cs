@@ -161,6 +161,7 @@ public sealed partial class GameManager : Behaviour
             PlayerPrefs.SetInt(PrefKeys.GunUnlocked(6), 1);
             PlayerPrefs.SetInt(PrefKeys.SelectedGun, 6);
             HideWeaponButtons();
+            MolotovLevelStart();
         }
         if (n == 5)
             PlayerPrefs.SetInt(PrefKeys.SelectedGun, 0);

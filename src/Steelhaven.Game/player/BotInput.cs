@@ -5,7 +5,9 @@ namespace Steelhaven.Game;
 
 /// <summary>
 /// An input source that plays the level: it walks the navigation mesh toward the nearest enemy, turns the view
-/// onto the nearest one it can see, and fires while the aim is on it. Used by the program's bot mode and by tests.
+/// onto the nearest one it can see, and fires while the aim is on it. With the molotov in hand and the molotov
+/// target standing, it walks into throwing range and throws once the throw preview lands on the target. Used by
+/// the program's bot mode and by tests.
 /// </summary>
 public sealed class BotInput : IInputSource
 {
@@ -14,6 +16,15 @@ public sealed class BotInput : IInputSource
 
     /// <summary>Degrees of aim error within which it pulls the trigger.</summary>
     public float fireCone = 2.5f;
+
+    /// <summary>How near the molotov target it walks before it throws, metres.</summary>
+    public float throwRange = 21f;
+
+    /// <summary>How near the target the preview's landing point must be for a throw, metres.</summary>
+    public float throwTolerance = 1f;
+
+    /// <summary>Seconds it lets a thrown bottle fly and burn before it throws the next.</summary>
+    public float throwWait = 2.5f;
 
     private readonly NavMeshPath path = new();
     private readonly List<GameObject> targets = [];
@@ -25,6 +36,10 @@ public sealed class BotInput : IInputSource
     private float stuckSince;
     private Transform? heldGun;
     private float heldReach = float.PositiveInfinity;
+    private GameObject? molotovTarget;
+    private Drum? molotovDrum;
+    private float throwPitch;
+    private float nextThrow;
 
     /// <summary>The enemy the bot is shooting at, if any.</summary>
     public GameObject? Target { get; private set; }
@@ -44,6 +59,8 @@ public sealed class BotInput : IInputSource
             nextScan = now + 0.4f;
             Scan();
         }
+        if (ThrowAtTarget(frame, player, now))
+            return;
         var eye = player.mycamera.position;
         var body = player.transform.position;
         GameObject? visible = null;
@@ -123,6 +140,55 @@ public sealed class BotInput : IInputSource
         targets.Clear();
         targets.AddRange(GameObject.FindGameObjectsWithTag("Enemy"));
         targets.AddRange(GameObject.FindGameObjectsWithTag("Boss"));
+        var found = GameObject.FindWithTag("molotov");
+        if (!ReferenceEquals(found, molotovTarget))
+        {
+            molotovTarget = found;
+            molotovDrum = found?.GetComponent<Drum>();
+        }
+    }
+
+    // The molotov level: into range along the mesh, then the view's pitch is walked until the throw preview lands
+    // on the target, and the bottle goes.
+    private bool ThrowAtTarget(InputFrame frame, playercontroller player, float now)
+    {
+        var gun = molotov.instance;
+        var target = molotovTarget;
+        if (gun is null || !gun.isActiveAndEnabled || target is null || !target.activeInHierarchy || molotovDrum is { brusted: true })
+            return false;
+        var eye = player.mycamera!.position;
+        var aim = target.transform.position;
+        var flat = Vec3.Flat(aim - eye);
+        var distance = flat.Length();
+        if (distance > throwRange)
+        {
+            Walk(frame, player, target, now, turnToPath: true);
+            return true;
+        }
+        var direction = distance > 1e-3f ? flat / distance : Vec3.Forward;
+        var rad = throwPitch * Mathf.Deg2Rad;
+        if (Aim(frame, player, eye + (direction * MathF.Cos(rad) + Vec3.Up * MathF.Sin(rad)) * 10f) > 0.5f)
+            return true;
+        // The view is where it was sent: read where the preview says the bottle lands from there.
+        var preview = ThrowPreview.instance;
+        if (preview is null || !gun.BottleReady || now < nextThrow)
+            return true;
+        if (!preview.HasLanding)
+        {
+            throwPitch = MathF.Max(-30f, throwPitch - 1f);
+            return true;
+        }
+        if (Vector3.Distance(preview.Landing, aim) < throwTolerance)
+        {
+            frame.SetButton(InputButton.Fire1, true);
+            Firing = true;
+            nextThrow = now + throwWait;
+            return true;
+        }
+        // Short of the target: throw higher; beyond it: lower.
+        var landed = Vec3.Flat(preview.Landing - eye).Length();
+        throwPitch = Math.Clamp(throwPitch + Math.Clamp(0.6f * (distance - landed), -2f, 2f), -30f, 30f);
+        return true;
     }
 
     private static Vector3 AimPoint(GameObject enemy)

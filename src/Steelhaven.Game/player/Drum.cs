@@ -60,6 +60,7 @@ public sealed class Drum : Behaviour
         Break();
         building?.SetActive(false);
         ruinedBuilding?.SetActive(true);
+        GameManager.instance?.MolotovTargetBurnt();
         GameManager.instance?.LevelComplete();
         brusted = true;
     }

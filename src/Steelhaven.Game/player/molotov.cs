@@ -1,6 +1,7 @@
 #pragma warning disable CS8981, IDE1006 // names are the scene's own
 
 using System.Collections;
+using System.Numerics;
 using Steelhaven.Engine;
 
 namespace Steelhaven.Game;
@@ -37,6 +38,16 @@ public sealed class molotov : FirstPersonGun
         currentammo = 1;
         ammo = 5;
     }
+
+    /// <summary>A bottle is in hand and a pull of the trigger would throw it now.</summary>
+    public bool BottleReady => isActiveAndEnabled && currentammo > 0 && !throwing && canfire && !retract && !isreloading && !Animating;
+
+    /// <summary>
+    /// The velocity a thrown bottle of <paramref name="mass"/> leaves the hand with: the throw's relative force acts
+    /// for one physics step, along the gun's own axes.
+    /// </summary>
+    public Vector3 LaunchVelocity(float mass) =>
+        transform.TransformDirection(new Vector3(0f, 0.25f * throwforce, throwforce)) * (Time.fixedDeltaTime / MathF.Max(mass, 1e-4f));
 
     // The idle loop does not hold up a throw.
     protected override bool Animating =>
@@ -99,13 +110,17 @@ public sealed class molotov : FirstPersonGun
         yield return new WaitForSeconds(length * (ReleaseAt - LightAt));
         handmolotov?.gameObject.SetActive(false);
         Effects(false);
+        GameObject? bottle = null;
         if (projectile is not null)
         {
-            var bottle = Instantiate(projectile, transform.position, transform.rotation);
+            bottle = Instantiate(projectile, transform.position, transform.rotation);
             bottle.GetComponent<Rigidbody>()?.AddRelativeForce(0f, 0.25f * throwforce, throwforce);
         }
         currentammo -= 1;
         inventory?.UpdateCurrentWeaponAmmo(ammo);
+        // The last bottle is in the air: the level decides what follows once it has landed.
+        if (currentammo <= 0 && ammo <= 0)
+            GameManager.instance?.OutOfMolotovs(bottle);
         yield return new WaitForSeconds(length * (1f - ReleaseAt));
         throwing = false;
         if (ammo <= 0)

@@ -116,6 +116,40 @@ public sealed class ProjectileTests
         Assert.False(go);
     }
 
+    // A fast bottle coming down at a shallow angle skims the ground: its contact is gone again within the physics
+    // step, so it must find the ground itself.
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(8f)]
+    [InlineData(15f)]
+    public void AThrownBottleBurstsWhereItFirstMeetsTheGroundHoweverFastItComesIn(float speed)
+    {
+        using var host = new HeadlessHost();
+        var ground = new GameObject("ground");
+        ground.transform.position = new Vector3(0f, -0.5f, 60f);
+        ground.AddComponent<BoxCollider>().size = new Vector3(40f, 1f, 160f);
+        var fire = new List<GameObject>();
+        var go = new GameObject("bottle");
+        go.transform.position = new Vector3(0f, 1.6f, 0f);
+        go.AddComponent<SphereCollider>().radius = 0.06f;
+        var body = go.AddComponent<Rigidbody>();
+        body.mass = 0.5f;
+        go.AddComponent<molotovcocktail>().explosion = Counted("fire", fire);
+        host.RunFrames(1);
+        var up = speed * 0.25f;
+        body.AddForce(new Vector3(0f, up, speed), ForceMode.VelocityChange);
+        Assert.True(host.RunUntil(() => fire.Count > 0, 3f));
+        host.RunFrames(2);
+
+        // Where the sphere's fall first brings it to the ground.
+        var g = -Physics.gravity.Y;
+        var t = (up + MathF.Sqrt(up * up + 2f * g * (1.6f - 0.06f))) / g;
+        var burst = Assert.Single(fire).transform.position;
+        Assert.InRange(burst.Y, -0.01f, 0.2f);
+        Assert.InRange(burst.Z, speed * t - 0.4f, speed * t + 0.4f);
+        Assert.False(go);
+    }
+
     [Fact]
     public void AFireBurstHurtsEachThingInReachOnceAndThrowsLooseBodies()
     {
