@@ -38,6 +38,7 @@ public sealed class MolotovLevelTests
         public void Play()
         {
             Assert.True(Host.RunUntil(() => !Manager.cutscene2!.activeSelf, 4.5f));
+            Briefing.Acknowledge(Host);
             Assert.True(Host.RunUntil(() => molotov.instance is { BottleReady: true }, 2f));
         }
 
