@@ -12,10 +12,10 @@ namespace Steelhaven.Content;
 public sealed class MolotovModel(GunParts kit, GunProjectiles projectiles)
 {
     /// <summary>
-    /// The throw's force: the bottle leaves the hand at about 15 m/s, a little above the view, so a throw aimed
-    /// straight ahead lands some 15 m off and one aimed higher reaches past 20 m.
+    /// The throw's force: the bottle leaves the hand at about 20 m/s, a little above the view, so a throw with the
+    /// crosshair on the molotov target 19 m off lands at it, and one aimed straight ahead meets the depot behind it.
     /// </summary>
-    public const float ThrowForce = 360f;
+    public const float ThrowForce = 480f;
 
     private static readonly Vector3 Held = Vector3.Zero;
     private static readonly Vector3 Below = new(0f, -0.3f, -0.05f);
