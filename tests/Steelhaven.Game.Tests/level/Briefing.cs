@@ -2,7 +2,10 @@ using Steelhaven.Engine;
 
 namespace Steelhaven.Game.Tests;
 
-/// <summary>The objective panel a level opens with holds the game still: scene tests read it out and press OK first.</summary>
+/// <summary>
+/// The objective panel a level opens with holds the game still: scene tests that are about something else dismiss
+/// it at once (its typing and button are tested on their own).
+/// </summary>
 public static class Briefing
 {
     public static void Acknowledge(HeadlessHost host)
@@ -14,9 +17,8 @@ public static class Briefing
             panel = GameManager.instance?.objectivePanel;
         }
         Assert.NotNull(panel);
-        var ok = panel.GetComponent<ObjectivePanelText>()!.okBtn!;
-        Assert.True(host.RunUntil(() => ok.interactable, 10f), "the objective never finished typing");
-        ok.Click();
+        Assert.True(panel.activeSelf);
+        panel.GetComponent<ObjectivePanelText>()!.OkayButton();
         Assert.False(panel.activeSelf);
         Assert.Equal(1f, Time.timeScale);
     }
