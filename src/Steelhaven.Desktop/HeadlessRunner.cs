@@ -4,7 +4,7 @@ using Steelhaven.Game;
 
 namespace Steelhaven.Desktop;
 
-/// <summary>Runs the frame loop with no window, on a fixed step of 1/60 s.</summary>
+/// <summary>The program's headless mode: the engine's headless host on a fixed step of 1/60 s, with no window.</summary>
 public static class HeadlessRunner
 {
     public const float Step = 1f / 60f;
@@ -14,44 +14,38 @@ public static class HeadlessRunner
 
     public static int Run(ProgramOptions options, EngineRuntime runtime)
     {
+        var host = new HeadlessHost(runtime, Step);
         if (options.UntilLevelEnd)
-            return RunLevel(runtime);
-        var frames = options.Frames > 0 ? options.Frames : 600;
-        for (var i = 0; i < frames && !runtime.QuitRequested; i++)
-            runtime.Tick(Step);
+            return RunLevel(host);
+        host.RunFrames(options.Frames > 0 ? options.Frames : 600);
         Debug.Log($"headless run ended after {runtime.Time.frameCount} frames in scene {runtime.ActiveScene.name}");
         return 0;
     }
 
-    /// <summary>Plays until the level is won (and its coins are paid) or lost; the last line says which.</summary>
-    private static int RunLevel(EngineRuntime runtime)
+    /// <summary>Plays until the level controller says the level is won (its coins paid) or lost; the last line says which.</summary>
+    private static int RunLevel(HeadlessHost host)
     {
-        var limit = (int)(LevelTimeout / Step);
+        // The last level controller seen, so a run that ends elsewhere can still say how far the level got.
         GameManager? level = null;
-        for (var i = 0; i < limit && !runtime.QuitRequested; i++)
-        {
-            runtime.Tick(Step);
-            level = GameManager.instance ?? level;
-            if (level is null)
-                continue;
-            if (level.levelCompleted && level.MissionCompPanel is { activeInHierarchy: true })
-                return Report("level complete", level, level.getTotal, 0);
-            if (level.levelfailcheck && !level.levelCompleted)
-                return Report("level failed", level, 0, 1);
-        }
+        host.RunUntil(() => (level = GameManager.instance ?? level) is { Outcome.Ended: true }, LevelTimeout);
         if (level is null)
         {
             Console.Out.WriteLine("level not started");
             return 2;
         }
-        return Report("level unfinished", level, 0, 2);
+        var outcome = level.Outcome;
+        return outcome.Result switch
+        {
+            LevelResult.Won => Report("level complete", outcome, 0),
+            LevelResult.Lost => Report("level failed", outcome, 1),
+            _ => Report("level unfinished", outcome, 2),
+        };
     }
 
-    private static int Report(string outcome, GameManager level, int coins, int exitCode)
+    private static int Report(string result, LevelOutcome outcome, int exitCode)
     {
-        var c = CultureInfo.InvariantCulture;
-        Console.Out.WriteLine(string.Create(c,
-            $"{outcome} map={PlayerPrefs.GetInt(PrefKeys.ModeSelected, 0)} level={level.levelNo} kills={level.bodyShotsCount} headshots={level.headShotsCount} coins={coins} seconds={level.gameplayTime:0.0}"));
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{result} map={outcome.Map} level={outcome.Level} kills={outcome.Kills} headshots={outcome.HeadShots} coins={outcome.Coins} seconds={outcome.Seconds:0.0}"));
         Console.Out.Flush();
         return exitCode;
     }

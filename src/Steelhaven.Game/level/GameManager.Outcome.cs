@@ -61,6 +61,21 @@ public sealed partial class GameManager
     private bool coinsPaid;
     private bool rewardDoubled;
 
+    /// <summary>
+    /// How the level stands. A win counts once the completion panel has opened and the coins are paid, so a
+    /// caller that stops there finds them saved; a loss counts from the failure on.
+    /// </summary>
+    public LevelOutcome Outcome
+    {
+        get
+        {
+            var result = levelCompleted ? (coinsPaid ? LevelResult.Won : LevelResult.Playing)
+                : levelfailcheck ? LevelResult.Lost : LevelResult.Playing;
+            return new LevelOutcome(result, PlayerPrefs.GetInt(PrefKeys.ModeSelected, 0), levelNo, bodyShotsCount,
+                headShotsCount, result == LevelResult.Won ? getTotal : 0, gameplayTime);
+        }
+    }
+
     /// <summary>Ends the level as won: counts the coins, stops the player and starts the completion sequence.</summary>
     public void LevelComplete()
     {

@@ -2,7 +2,7 @@ using Steelhaven.Engine;
 
 namespace Steelhaven.Desktop.Tests.Audio;
 
-[Collection("Engine")]
+[Collection(EngineRuntimeCollection.Name)]
 public sealed class SilentDeviceTests
 {
     [Fact]

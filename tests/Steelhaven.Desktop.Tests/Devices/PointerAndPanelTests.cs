@@ -8,7 +8,7 @@ using Input = Steelhaven.Engine.Input;
 
 /// <summary>The mouse between play and the interface: panels that want the pointer, and the on-screen controls.</summary>
 // One engine runs per process at a time.
-[Collection("Engine")]
+[Collection(EngineRuntimeCollection.Name)]
 public sealed class PointerAndPanelTests : IDisposable
 {
     // Screen pixels, top-left origin; the canvas has no scaler, so one canvas unit is one pixel.

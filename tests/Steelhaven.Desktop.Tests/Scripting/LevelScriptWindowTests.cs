@@ -1,6 +1,5 @@
 using System.Globalization;
 using Raylib_cs;
-using Steelhaven.Desktop.Tests.Rendering;
 
 namespace Steelhaven.Desktop.Tests.Scripting;
 

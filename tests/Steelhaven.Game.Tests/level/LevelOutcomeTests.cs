@@ -27,6 +27,48 @@ public sealed class LevelOutcomeTests
         Assert.Equal(250 + coins, OutcomeLevel.Cash);
     }
 
+    // What a headless run prints and a bot waits for: a win is over only once the panel is open and the coins paid.
+    [Theory]
+    [InlineData(0, 4, 1800)]
+    [InlineData(2, 0, 1000)]
+    public void TheOutcomeSaysWonWithTheNumbersOnlyOnceTheCoinsArePaid(int map, int headShots, int coins)
+    {
+        using var f = new OutcomeLevel(levelNo: 3, cash: 50);
+        PlayerPrefs.SetInt(PrefKeys.ModeSelected, map);
+        var gm = f.Manager;
+        f.Host.RunSeconds(1f);
+        Assert.Equal(LevelResult.Playing, gm.Outcome.Result);
+        Assert.False(gm.Outcome.Ended);
+        f.Finish(headShots);
+        f.Host.RunSeconds(1.9f);
+        Assert.True(gm.levelCompleted);
+        Assert.Equal(new LevelOutcome(LevelResult.Playing, map, 3, OutcomeLevel.Quota, headShots, 0, gm.gameplayTime), gm.Outcome);
+        Assert.True(f.Host.RunUntil(() => gm.Outcome.Ended, 0.2f));
+        Assert.True(gm.MissionCompPanel!.activeSelf);
+        Assert.Equal(50 + coins, OutcomeLevel.Cash);
+        Assert.Equal(new LevelOutcome(LevelResult.Won, map, 3, OutcomeLevel.Quota, headShots, coins, gm.gameplayTime), gm.Outcome);
+        Assert.InRange(gm.Outcome.Seconds, 2.5f, 3.2f);
+        // Turning down an offer after the win does not make it a loss.
+        gm.NoThanks();
+        f.Host.RunSeconds(1f);
+        Assert.Equal(LevelResult.Won, gm.Outcome.Result);
+    }
+
+    [Fact]
+    public void TheOutcomeSaysLostFromTheFailureOnWithNoCoinsEvenIfTheQuotaIsReachedLater()
+    {
+        using var f = new OutcomeLevel(levelNo: 1);
+        var gm = f.Manager;
+        gm.CountDead(true);
+        gm.NoThanks();
+        Assert.Equal(new LevelOutcome(LevelResult.Lost, 0, 1, 1, 1, 0, gm.gameplayTime), gm.Outcome);
+        f.Finish(4);
+        f.Host.RunSeconds(3f);
+        Assert.Equal(LevelResult.Lost, gm.Outcome.Result);
+        Assert.Equal(0, gm.Outcome.Coins);
+        Assert.True(gm.Outcome.Ended);
+    }
+
     [Fact]
     public void KillsAndCompletionRequestsAfterTheEndChangeNothing()
     {
