@@ -96,10 +96,17 @@ public sealed class DrawBatcherTests
         }
         Frame();
         Frame();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var f = 0; f < 20; f++)
-            Frame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // A frame that allocates does so in every window; the runtime's own one-off work while it recompiles hot
+        // code (which a loaded machine delays) lands in one window at most.
+        var least = long.MaxValue;
+        for (var window = 0; window < 3 && least != 0; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var f = 0; f < 20; f++)
+                Frame();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
         Assert.Equal(500, batcher.ItemCount);
     }
 
