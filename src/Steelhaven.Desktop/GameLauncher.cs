@@ -10,9 +10,12 @@ public static class GameLauncher
     /// <summary>Longest step handed to the engine, so a stall (a breakpoint, a dragged window) does not make the world jump.</summary>
     public const float MaxFrameSeconds = 0.1f;
 
+    /// <summary>The game's folder in the user's data folder and in the system's temp; saved games are found by it.</summary>
+    public const string FolderName = "steelhaven-strike";
+
     public static EngineRuntime Start(ProgramOptions options, out FileLogSink? logFile)
     {
-        var dataDirectory = options.DataDirectory ?? DataPaths.DefaultDataDirectory();
+        var dataDirectory = options.DataDirectory ?? DataPaths.DefaultDataDirectory(FolderName);
         logFile = null;
         try
         {
@@ -28,6 +31,7 @@ public static class GameLauncher
         var runtime = new EngineRuntime(new EngineOptions
         {
             Scenes = SceneCatalog.Create(),
+            FolderName = FolderName,
             DataDirectory = dataDirectory,
         });
         var first = options.Scene ?? runtime.Scenes[0].Name;

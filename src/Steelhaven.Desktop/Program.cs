@@ -1,6 +1,8 @@
 using Steelhaven.Desktop;
 using Steelhaven.Engine;
 
+#pragma warning disable RS0030 // The program's replies on the command line (usage, help, errors) are its output, not log lines.
+
 var options = ProgramOptions.Parse(args, out var error);
 if (options is null)
 {

@@ -48,7 +48,7 @@ public sealed class Palette
                 return Textured(TextureGen.Concrete(TextureSize, Rgb(178, 174, 164), seed));
             case "wall":
             case "office":
-                return Textured(TextureGen.Bricks(TextureSize, Rgb(150, 92, 70), Rgb(190, 182, 170), seed));
+                return Textured(ThemedTextures.Bricks(TextureSize, Rgb(150, 92, 70), Rgb(190, 182, 170), seed));
             case "water":
                 return Water();
             case "hull":
@@ -62,7 +62,7 @@ public sealed class Palette
             case "crane":
                 return Textured(TextureGen.MetalPlate(TextureSize, Rgb(232, 180, 30), seed));
             case "crane-dark":
-                return Textured(TextureGen.Rust(TextureSize, seed));
+                return Textured(ThemedTextures.Rust(TextureSize, seed));
             case "container-red":
                 return Container(Rgb(168, 44, 36), seed);
             case "container-blue":
@@ -95,9 +95,9 @@ public sealed class Palette
             case "asphalt":
                 return Textured(TextureGen.Noise(TextureSize, Rgb(58, 58, 60), Rgb(44, 44, 46), seed));
             case "camo":
-                return Textured(TextureGen.Camouflage(TextureSize, Rgb(84, 90, 60), Rgb(60, 66, 44), Rgb(110, 100, 70), Rgb(40, 40, 32), seed));
+                return Textured(ThemedTextures.Camouflage(TextureSize, Rgb(84, 90, 60), Rgb(60, 66, 44), Rgb(110, 100, 70), Rgb(40, 40, 32), seed));
             case "bricks":
-                return Textured(TextureGen.Bricks(TextureSize, Rgb(130, 70, 56), Rgb(170, 160, 150), seed));
+                return Textured(ThemedTextures.Bricks(TextureSize, Rgb(130, 70, 56), Rgb(170, 160, 150), seed));
             default:
                 return Plain(Rgb(180, 180, 180), 0.2f);
         }

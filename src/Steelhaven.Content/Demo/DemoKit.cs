@@ -14,10 +14,10 @@ public sealed class DemoKit
     public DemoKit()
     {
         var concrete = TextureGen.Concrete(256, new Color(0.62f, 0.6f, 0.56f), seed: 3);
-        var bricks = TextureGen.Bricks(256, new Color(0.58f, 0.3f, 0.22f), new Color(0.72f, 0.7f, 0.66f), seed: 5);
+        var bricks = ThemedTextures.Bricks(256, new Color(0.58f, 0.3f, 0.22f), new Color(0.72f, 0.7f, 0.66f), seed: 5);
         var steel = TextureGen.MetalPlate(128, new Color(0.55f, 0.57f, 0.6f), seed: 2);
         var wood = TextureGen.WoodPlanks(128, new Color(0.66f, 0.5f, 0.3f), seed: 4, planks: 5);
-        var rust = TextureGen.Rust(128, seed: 6);
+        var rust = ThemedTextures.Rust(128, seed: 6);
         var gravel = TextureGen.Noise(128, new Color(0.47f, 0.43f, 0.36f), new Color(0.6f, 0.56f, 0.47f), seed: 8, cells: 16);
 
         Floor = Lit("Floor", new Color(0.78f, 0.76f, 0.72f), concrete, new Vector2(8f, 9f), 0.15f);

@@ -10,7 +10,7 @@ namespace Steelhaven.Content;
 public sealed class ExplosivesKit
 {
     public Material BarrelPaint { get; } = new() { name = "barrel paint", mainTexture = TextureGen.MetalPlate(64, new Color(0.72f, 0.1f, 0.08f), 61) };
-    public Material Scorched { get; } = new() { name = "scorched barrel", mainTexture = TextureGen.Rust(64, 62) };
+    public Material Scorched { get; } = new() { name = "scorched barrel", mainTexture = ThemedTextures.Rust(64, 62) };
     public Material GrenadeBody { get; } = new() { name = "grenade body", color = new Color(0.25f, 0.3f, 0.18f) };
     public Material Steel { get; } = new() { name = "blade steel", color = new Color(0.78f, 0.8f, 0.82f) };
     public Material Grip { get; } = new() { name = "grip", color = new Color(0.12f, 0.1f, 0.09f) };

@@ -4,7 +4,7 @@ namespace Steelhaven.Content;
 
 /// <summary>
 /// The three other maps as walled yards of their own ground and cover, sized like the shipyard so the boss's
-/// fixed entry point lies inside each; their full builds come later.
+/// fixed entry point lies inside each.
 /// </summary>
 public static class SimpleMaps
 {

@@ -12,7 +12,7 @@ public static class SceneCatalog
             .Add(DemoScene.Name, DemoScene.Build);
 
     // The first scene the program opens: a camera on a dark steel-blue background that moves straight on to
-    // the level (the menus that will stand between come later).
+    // the level.
     private static void BuildStart(Scene scene)
     {
         var go = new GameObject("Main Camera") { tag = "MainCamera" };

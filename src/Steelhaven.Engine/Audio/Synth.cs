@@ -282,6 +282,54 @@ public sealed class Synth
         return result;
     }
 
+    /// <summary>The pitch of a MIDI note number in equal temperament (69 is A4, 440 Hz).</summary>
+    public static float NoteHz(int midiNote) => 440f * MathF.Pow(2f, (midiNote - 69) / 12f);
+
+    /// <summary>Semitones of the root above C, and whether the chord is minor, from a name like "Am", "F", "C#" or "Bbm".</summary>
+    public static (int Root, bool Minor) ParseChord(string chord)
+    {
+        var name = chord.Trim();
+        if (name.Length == 0)
+            throw new FormatException("Empty chord name.");
+        var root = char.ToUpperInvariant(name[0]) switch
+        {
+            'C' => 0,
+            'D' => 2,
+            'E' => 4,
+            'F' => 5,
+            'G' => 7,
+            'A' => 9,
+            'B' => 11,
+            _ => throw new FormatException($"Unknown chord '{chord}'."),
+        };
+        var rest = name[1..];
+        if (rest.StartsWith('#'))
+        {
+            root++;
+            rest = rest[1..];
+        }
+        else if (rest.StartsWith('b'))
+        {
+            root--;
+            rest = rest[1..];
+        }
+        var minor = rest switch
+        {
+            "" or "M" or "maj" => false,
+            "m" or "min" => true,
+            _ => throw new FormatException($"Unknown chord '{chord}'."),
+        };
+        return ((root + 12) % 12, minor);
+    }
+
+    /// <summary>Adds a layer into a loop at a sample offset; what runs past the end wraps to the start, so the loop has no seam.</summary>
+    public float[] MixLooped(float[] loop, float[] layer, int offset, float gain = 1f)
+    {
+        for (var i = 0; i < layer.Length; i++)
+            loop[(offset + i) % loop.Length] += layer[i] * gain;
+        return loop;
+    }
+
     /// <summary>Scales so the loudest sample is ±<paramref name="peak"/> (a silent buffer stays silent).</summary>
     public float[] Normalize(float[] s, float peak = 0.9f)
     {

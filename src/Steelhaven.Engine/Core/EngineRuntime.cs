@@ -39,7 +39,8 @@ public sealed class EngineRuntime : IDisposable
         Clock = options.Clock;
         UrlOpener = options.UrlOpener;
         DataDirectory = options.DataDirectory;
-        CacheDirectory = options.CacheDirectory ?? Path.Combine(Path.GetTempPath(), "steelhaven-strike");
+        FolderName = options.FolderName;
+        CacheDirectory = options.CacheDirectory ?? Path.Combine(Path.GetTempPath(), options.FolderName);
         Time = new TimeState();
         Coroutines = new CoroutineScheduler(this);
         Invokes = new InvokeScheduler(this);
@@ -61,6 +62,9 @@ public sealed class EngineRuntime : IDisposable
     public IUrlOpener UrlOpener { get; set; }
 
     public string? DataDirectory { get; }
+
+    /// <summary>The program's folder name, as its options gave it.</summary>
+    public string FolderName { get; }
 
     public string CacheDirectory { get; }
 

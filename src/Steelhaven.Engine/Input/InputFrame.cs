@@ -42,6 +42,12 @@ public sealed class InputFrame
             keyPresses[k] = true;
     }
 
+    /// <summary>Whether a source has said the key is held this frame.</summary>
+    public bool KeyHeld(KeyCode key) => (uint)key < KeySlots && keys[(int)key];
+
+    /// <summary>Whether a source has said the key went down since the last frame.</summary>
+    public bool KeyPressed(KeyCode key) => (uint)key < KeySlots && keyPresses[(int)key];
+
     public void SetButton(InputButton button, bool held)
     {
         if (held)

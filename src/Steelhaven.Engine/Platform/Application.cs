@@ -5,14 +5,15 @@ public static class Application
 {
     private static EngineRuntime? Runtime => EngineRuntime.Current;
 
-    /// <summary>The folder for saved data ($XDG_DATA_HOME/steelhaven-strike, else ~/.local/share/steelhaven-strike, or the host's choice).</summary>
-    public static string persistentDataPath => Runtime?.DataDirectory ?? DataPaths.DefaultDataDirectory();
+    /// <summary>The folder for saved data: the host's choice, else the program's folder in the user's data folder.</summary>
+    public static string persistentDataPath =>
+        Runtime?.DataDirectory ?? DataPaths.DefaultDataDirectory(Runtime?.FolderName ?? EngineOptions.UntitledFolder);
 
     public static string temporaryCachePath
     {
         get
         {
-            var dir = Runtime?.CacheDirectory ?? Path.Combine(Path.GetTempPath(), "steelhaven-strike");
+            var dir = Runtime?.CacheDirectory ?? Path.Combine(Path.GetTempPath(), EngineOptions.UntitledFolder);
             Directory.CreateDirectory(dir);
             return dir;
         }

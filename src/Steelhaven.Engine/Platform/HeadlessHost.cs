@@ -16,7 +16,7 @@ public sealed class HeadlessHost : IDisposable
         UrlOpener = urls;
         if (dataDirectory is null)
         {
-            ownedTempDirectory = Path.Combine(Path.GetTempPath(), "steelhaven-tests", Guid.NewGuid().ToString("N"));
+            ownedTempDirectory = Path.Combine(Path.GetTempPath(), "headless-host", Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(ownedTempDirectory);
         }
         Runtime = new EngineRuntime(new EngineOptions

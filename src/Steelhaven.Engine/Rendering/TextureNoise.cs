@@ -1,7 +1,7 @@
 namespace Steelhaven.Engine;
 
 /// <summary>Seeded value noise whose lattice wraps, so generated textures tile without seams.</summary>
-internal static class TextureNoise
+public static class TextureNoise
 {
     /// <summary>A value in [0, 1) for a lattice point.</summary>
     public static float Hash(int x, int y, int seed)

@@ -193,4 +193,43 @@ public sealed class SynthTests
         Array.Fill(s, 1f);
         return s;
     }
+
+    [Theory]
+    [InlineData("Am", 9, true)]
+    [InlineData("C", 0, false)]
+    [InlineData("C#", 1, false)]
+    [InlineData("Bbm", 10, true)]
+    [InlineData("Cb", 11, false)]
+    [InlineData(" g ", 7, false)]
+    public void ChordNamesGiveRootAndQuality(string name, int root, bool minor)
+    {
+        Assert.Equal((root, minor), Synth.ParseChord(name));
+    }
+
+    [Theory]
+    [InlineData("H")]
+    [InlineData("Am7x")]
+    [InlineData("")]
+    public void UnknownChordNamesAreRefused(string name)
+    {
+        Assert.Throws<FormatException>(() => Synth.ParseChord(name));
+    }
+
+    [Fact]
+    public void ALayerMixedIntoALoopWrapsPastItsEnd()
+    {
+        var syn = new Synth();
+        var loop = new float[10];
+        syn.MixLooped(loop, [1f, 1f, 1f, 1f], 8, 0.5f);
+        Assert.Equal([0.5f, 0.5f, 0f, 0f, 0f, 0f, 0f, 0f, 0.5f, 0.5f], loop);
+    }
+
+    [Theory]
+    [InlineData(69, 440f)]
+    [InlineData(81, 880f)]
+    [InlineData(60, 261.63f)]
+    public void NoteNumbersGiveEqualTemperedPitches(int note, float hz)
+    {
+        Assert.Equal(hz, Synth.NoteHz(note), 2);
+    }
 }

@@ -168,18 +168,15 @@ public sealed class TextureTests
         Assert.Equal(new byte[] { 255, 0, 128, 255 }, t.GetRawData()[4..8].ToArray());
     }
 
-    public static TheoryData<string> Generators => ["checker", "noise", "bricks", "concrete", "metal", "wood", "rust", "camouflage"];
+    public static TheoryData<string> Generators => ["checker", "noise", "concrete", "metal", "wood"];
 
     private static Texture2D Generate(string kind, int seed) => kind switch
     {
         "checker" => TextureGen.Checker(64, 4 + seed, Color.black, Color.white),
         "noise" => TextureGen.Noise(64, Color.black, Color.white, seed),
-        "bricks" => TextureGen.Bricks(64, new Color(0.6f, 0.25f, 0.2f), Color.gray, seed),
         "concrete" => TextureGen.Concrete(64, Color.gray, seed),
         "metal" => TextureGen.MetalPlate(64, Color.gray, seed),
-        "wood" => TextureGen.WoodPlanks(64, new Color(0.5f, 0.35f, 0.2f), seed),
-        "rust" => TextureGen.Rust(64, seed),
-        _ => TextureGen.Camouflage(64, Color.green, Color.black, Color.gray, Color.yellow, seed),
+        _ => TextureGen.WoodPlanks(64, new Color(0.5f, 0.35f, 0.2f), seed),
     };
 
     [Theory]
@@ -196,8 +193,6 @@ public sealed class TextureTests
     [Theory]
     [InlineData("noise")]
     [InlineData("concrete")]
-    [InlineData("rust")]
-    [InlineData("camouflage")]
     public void NoiseTexturesTileWithoutASeam(string kind)
     {
         // The step across the wrap, averaged along the edge, is no rougher than the steps inside the texture.

@@ -1,7 +1,9 @@
-namespace Steelhaven.Engine;
+using Steelhaven.Engine;
+
+namespace Steelhaven.Content;
 
 /// <summary>
-/// Ready-made sounds for a shooter, synthesized in code at 22050 Hz mono. Every recipe is deterministic for its
+/// The game's sounds, synthesized in code at 22050 Hz mono with the engine's <see cref="Synth"/>. Every recipe is deterministic for its
 /// seed, so a set of variations is a set of seeds. Peaks are normalised to just under full scale; mix levels are the
 /// sources' business.
 /// </summary>
@@ -296,91 +298,46 @@ public static class SoundRecipes
         var chordSeconds = beat * beatsPerChord;
         for (var c = 0; c < chords.Length; c++)
         {
-            var (root, minor) = ParseChord(chords[c]);
+            var (root, minor) = Synth.ParseChord(chords[c]);
             int[] tones = [root, root + (minor ? 3 : 4), root + 7];
             var start = c * chordSamples;
             foreach (var tone in tones)
             {
-                var hz = Hz(60 + tone);
+                var hz = Synth.NoteHz(60 + tone);
                 var pad = syn.Tone(Waveform.Triangle, hz, chordSeconds);
                 pad = syn.Mix(pad, syn.Tone(Waveform.Saw, hz * 1.004f, chordSeconds), 0f, 0.3f);
                 syn.LowPass(pad, 1500f);
                 syn.Adsr(pad, 0.15f, 0.3f, 0.7f, 0.25f);
-                MixWrapped(loop, pad, start, 0.18f);
+                syn.MixLooped(loop, pad, start, 0.18f);
             }
             for (var b = 0; b < beatsPerChord; b++)
             {
                 var at = start + b * beatSamples;
-                var bass = syn.Decay(syn.LowPass(syn.Tone(Waveform.Square, Hz(36 + root), beat * 0.9f), 400f), 0.005f, 0.25f);
+                var bass = syn.Decay(syn.LowPass(syn.Tone(Waveform.Square, Synth.NoteHz(36 + root), beat * 0.9f), 400f), 0.005f, 0.25f);
                 syn.Fade(bass, 0f, 0.02f);
-                MixWrapped(loop, bass, at, 0.35f);
+                syn.MixLooped(loop, bass, at, 0.35f);
                 var beatInBar = (c * beatsPerChord + b) % 4;
                 if (beatInBar is 0 or 2)
-                    MixWrapped(loop, syn.Decay(syn.Sweep(Waveform.Sine, 150f, 45f, 0.25f), 0.001f, 0.06f), at, 0.6f);
+                    syn.MixLooped(loop, syn.Decay(syn.Sweep(Waveform.Sine, 150f, 45f, 0.25f), 0.001f, 0.06f), at, 0.6f);
                 else
                 {
                     var snare = syn.Decay(syn.BandPass(syn.Noise(0.2f), 1000f, 6000f), 0.001f, 0.05f);
                     snare = syn.Mix(snare, syn.Decay(syn.Tone(Waveform.Triangle, 190f, 0.1f), 0.001f, 0.03f), 0f, 0.5f);
-                    MixWrapped(loop, snare, at, 0.3f);
+                    syn.MixLooped(loop, snare, at, 0.3f);
                 }
                 for (var e = 0; e < 2; e++)
                 {
                     var eighth = at + e * beatSamples / 2;
                     var note = tones[(b * 2 + e) % 3] + ((b * 2 + e) % 4 == 3 ? 12 : 0);
-                    var arp = syn.Decay(syn.Tone(Waveform.Sine, Hz(72 + note), beat * 0.5f), 0.003f, 0.08f);
+                    var arp = syn.Decay(syn.Tone(Waveform.Sine, Synth.NoteHz(72 + note), beat * 0.5f), 0.003f, 0.08f);
                     syn.Fade(arp, 0f, 0.01f);
-                    MixWrapped(loop, arp, eighth, 0.12f);
+                    syn.MixLooped(loop, arp, eighth, 0.12f);
                     if (e == 1)
-                        MixWrapped(loop, syn.Decay(syn.HighPass(syn.Noise(0.05f), 7000f), 0f, 0.015f), eighth, 0.15f);
+                        syn.MixLooped(loop, syn.Decay(syn.HighPass(syn.Noise(0.05f), 7000f), 0f, 0.015f), eighth, 0.15f);
                 }
             }
         }
         return syn.ToClip($"music-{string.Join('-', chords)}-{seed}".ToLowerInvariant(), syn.Normalize(loop, 0.8f));
-    }
-
-    private static float Hz(int midiNote) => 440f * MathF.Pow(2f, (midiNote - 69) / 12f);
-
-    /// <summary>Semitones of the root above C, and whether the chord is minor.</summary>
-    internal static (int Root, bool Minor) ParseChord(string chord)
-    {
-        var name = chord.Trim();
-        if (name.Length == 0)
-            throw new FormatException("Empty chord name.");
-        var root = char.ToUpperInvariant(name[0]) switch
-        {
-            'C' => 0,
-            'D' => 2,
-            'E' => 4,
-            'F' => 5,
-            'G' => 7,
-            'A' => 9,
-            'B' => 11,
-            _ => throw new FormatException($"Unknown chord '{chord}'."),
-        };
-        var rest = name[1..];
-        if (rest.StartsWith('#'))
-        {
-            root++;
-            rest = rest[1..];
-        }
-        else if (rest.StartsWith('b'))
-        {
-            root--;
-            rest = rest[1..];
-        }
-        var minor = rest switch
-        {
-            "" or "M" or "maj" => false,
-            "m" or "min" => true,
-            _ => throw new FormatException($"Unknown chord '{chord}'."),
-        };
-        return ((root + 12) % 12, minor);
-    }
-
-    private static void MixWrapped(float[] loop, float[] layer, int offset, float gain)
-    {
-        for (var i = 0; i < layer.Length; i++)
-            loop[(offset + i) % loop.Length] += layer[i] * gain;
     }
 
     private static float[] Tap(Synth syn, float seconds, float lowHz, float highHz, float halfLife) =>

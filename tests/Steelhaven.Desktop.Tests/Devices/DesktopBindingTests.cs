@@ -1,9 +1,12 @@
 using System.Numerics;
+using Steelhaven.Engine;
 
-namespace Steelhaven.Engine.Tests.Input;
+namespace Steelhaven.Desktop.Tests.Devices;
 
 using Input = Steelhaven.Engine.Input;
 
+// One engine runs per process at a time.
+[Collection("Engine")]
 public sealed class DesktopBindingTests : IDisposable
 {
     private readonly HeadlessHost host = new();

@@ -1,13 +1,15 @@
 using System.Numerics;
+using Steelhaven.Engine;
 
-namespace Steelhaven.Engine;
+namespace Steelhaven.Desktop;
 
 /// <summary>
-/// Maps keyboard and mouse onto the touch controls: WASD or the arrows move, Shift runs, the mouse looks, the left
-/// button fires, the right button aims, R reloads, Space jumps, C crouches, G throws a grenade, V strikes, Esc is
-/// the back key (already). A device source calls <see cref="Apply"/> after writing its keys into the frame.
+/// The game's keyboard and mouse bindings onto the touch controls: WASD or the arrows move, Shift runs, the mouse
+/// looks, the left button fires, the right button aims, R reloads, Space jumps, C crouches, G throws a grenade, V
+/// strikes, Esc is the back key (already). A device source calls <see cref="Apply"/> after writing its keys into the
+/// frame.
 /// </summary>
-public static class DesktopBindings
+internal static class DesktopBindings
 {
     /// <summary>Forward deflection without Shift: below the stick's run threshold, so W alone walks.</summary>
     public const float WalkDeflection = 0.9f;
@@ -50,13 +52,13 @@ public static class DesktopBindings
         {
             if (!mouseToGame && key is KeyCode.Mouse0 or KeyCode.Mouse1)
                 continue;
-            frame.SetButton(button, frame.keys[(int)key]);
-            if (frame.keyPresses[(int)key])
+            frame.SetButton(button, frame.KeyHeld(key));
+            if (frame.KeyPressed(key))
                 frame.PressButton(button);
         }
     }
 
-    private static bool On(InputFrame frame, KeyCode key) => frame.keys[(int)key] || frame.keyPresses[(int)key];
+    private static bool On(InputFrame frame, KeyCode key) => frame.KeyHeld(key) || frame.KeyPressed(key);
 
     private static float Direction(InputFrame frame, KeyCode a, KeyCode b) => On(frame, a) || On(frame, b) ? 1f : 0f;
 }

@@ -1,4 +1,8 @@
-namespace Steelhaven.Engine.Tests.Audio;
+using Steelhaven.Content;
+using Steelhaven.Engine;
+using Steelhaven.Engine.Tests.Audio;
+
+namespace Steelhaven.Game.Tests;
 
 public sealed class SoundRecipeTests
 {
@@ -168,26 +172,5 @@ public sealed class SoundRecipeTests
             biggestStep = MathF.Max(biggestStep, MathF.Abs(d[i] - d[i - 1]));
         Assert.True(MathF.Abs(d[0] - d[^1]) <= biggestStep);
         Assert.True(Signal.Rms(loop, 0f, 0.5f) > 0.05f && Signal.Rms(loop, seconds - 0.5f, seconds) > 0.05f);
-    }
-
-    [Theory]
-    [InlineData("Am", 9, true)]
-    [InlineData("C", 0, false)]
-    [InlineData("C#", 1, false)]
-    [InlineData("Bbm", 10, true)]
-    [InlineData("Cb", 11, false)]
-    [InlineData(" g ", 7, false)]
-    public void ChordNamesGiveRootAndQuality(string name, int root, bool minor)
-    {
-        Assert.Equal((root, minor), SoundRecipes.ParseChord(name));
-    }
-
-    [Theory]
-    [InlineData("H")]
-    [InlineData("Am7x")]
-    [InlineData("")]
-    public void UnknownChordNamesAreRefused(string name)
-    {
-        Assert.Throws<FormatException>(() => SoundRecipes.ParseChord(name));
     }
 }
