@@ -3,7 +3,7 @@ using Steelhaven.Engine;
 namespace Steelhaven.Desktop.Tests;
 
 // One engine runs per process at a time.
-[Collection("Engine")]
+[Collection(EngineRuntimeCollection.Name)]
 public sealed class GameLauncherTests
 {
     [Fact]

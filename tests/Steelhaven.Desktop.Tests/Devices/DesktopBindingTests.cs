@@ -6,7 +6,7 @@ namespace Steelhaven.Desktop.Tests.Devices;
 using Input = Steelhaven.Engine.Input;
 
 // One engine runs per process at a time.
-[Collection("Engine")]
+[Collection(EngineRuntimeCollection.Name)]
 public sealed class DesktopBindingTests : IDisposable
 {
     private readonly HeadlessHost host = new();
