@@ -40,21 +40,7 @@ public sealed class PlayerArsenal(GameManager gm, playercontroller player, Trans
         var projectiles = new GunProjectiles(kit);
         var guns = new Transform[GunTable.Guns.Count];
         foreach (var data in GunTable.Guns)
-        {
-            FirstPersonGun gun = data.Kind switch
-            {
-                GunKind.Akimbo => new PistolPairModel(kit).Build(data),
-                GunKind.Shotgun => new ShotgunModel(kit).Build(data),
-                GunKind.Machinegun => new MachineGunModel(kit).Build(data),
-                GunKind.Minigun => new MinigunModel(kit).Build(data),
-                GunKind.Rpg => new RocketLauncherModel(kit, projectiles).Build(data),
-                GunKind.Crossbow => new CrossbowModel(kit, projectiles).Build(data),
-                GunKind.Flamethrower => new FlamethrowerModel(kit).Build(data),
-                GunKind.Molotov => new MolotovModel(kit, projectiles).Build(data),
-                _ => new AssaultRifle(rig).Build(data),
-            };
-            guns[data.Index] = gun.transform;
-        }
+            guns[data.Index] = Model(data, kit, projectiles).transform;
 
         var selector = player.GetComponent<weaponselector>()!;
         selector.GamePlayGuns = guns;
@@ -65,6 +51,24 @@ public sealed class PlayerArsenal(GameManager gm, playercontroller player, Trans
 
         new WeaponHud(gm, selector, fire).Build();
     }
+
+    /// <summary>
+    /// The model of one gun of the table, by its kind. A kind with no model is a fault in the table, so the scene
+    /// build stops at it rather than arm the player with some other gun.
+    /// </summary>
+    public static FirstPersonGun Model(GunData data, GunParts kit, GunProjectiles projectiles) => data.Kind switch
+    {
+        GunKind.Blaster => new AssaultRifle(kit.Rig).Build(data),
+        GunKind.Akimbo => new PistolPairModel(kit).Build(data),
+        GunKind.Shotgun => new ShotgunModel(kit).Build(data),
+        GunKind.Machinegun => new MachineGunModel(kit).Build(data),
+        GunKind.Minigun => new MinigunModel(kit).Build(data),
+        GunKind.Rpg => new RocketLauncherModel(kit, projectiles).Build(data),
+        GunKind.Crossbow => new CrossbowModel(kit, projectiles).Build(data),
+        GunKind.Flamethrower => new FlamethrowerModel(kit).Build(data),
+        GunKind.Molotov => new MolotovModel(kit, projectiles).Build(data),
+        _ => throw new InvalidOperationException($"Gun {data.Index} \"{data.Name}\" in the gun table has the kind {data.Kind}, which has no model."),
+    };
 
     private static raycastfire HitScan(Transform view, ShotEffects effects, GunSounds sounds)
     {

@@ -40,4 +40,49 @@ public sealed class GunTableSceneTests
         Assert.Empty(log.Errors);
         Assert.DoesNotContain(log.Warnings, w => w.Contains("clip", StringComparison.OrdinalIgnoreCase));
     }
+
+    public static TheoryData<GunKind> Kinds => new(Enum.GetValues<GunKind>());
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void EveryGunKindHasAModel(GunKind kind)
+    {
+        using var host = new HeadlessHost();
+        var (kit, projectiles) = Kit();
+        var gun = PlayerArsenal.Model(GunTable.Guns[0] with { Kind = kind }, kit, projectiles);
+        Assert.NotNull(gun);
+        Assert.Same(kit.Rig.WeaponRoot, gun.transform.parent);
+    }
+
+    [Fact]
+    public void AGunKindWithoutAModelStopsTheBuildNamingIt()
+    {
+        using var host = new HeadlessHost();
+        var (kit, projectiles) = Kit();
+        var unknown = (GunKind)Enum.GetValues<GunKind>().Length;
+        var e = Assert.Throws<InvalidOperationException>(() => PlayerArsenal.Model(GunTable.Guns[0] with { Kind = unknown }, kit, projectiles));
+        Assert.Contains(unknown.ToString(), e.Message);
+        Assert.Contains(GunTable.Guns[0].Name, e.Message);
+    }
+
+    // A bare rig for one gun model: the transforms and assets every model is wired to.
+    private static (GunParts kit, GunProjectiles projectiles) Kit()
+    {
+        var player = new GameObject("Player");
+        var view = player.AddChild("view");
+        var rig = new GunRig
+        {
+            WeaponRoot = view.AddChild("weapons").transform,
+            GunCamera = null,
+            View = view.transform,
+            Player = player.transform,
+            GrenadeArm = view.AddChild("grenadethrower").transform,
+            MeleeArm = view.AddChild("meleeweapon").transform,
+            Shell = new Prefab("shell", () => new GameObject("shell")),
+            FlashMaterial = new Material(),
+            Sounds = new GunSounds(),
+        };
+        var kit = new GunParts(rig);
+        return (kit, new GunProjectiles(kit));
+    }
 }
