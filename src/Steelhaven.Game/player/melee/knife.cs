@@ -101,14 +101,21 @@ public sealed class knife : Behaviour
         fireAudioSource?.Stop();
         retract = false;
         myanimation?.Stop();
-        WeaponLinks.ConfigureFire(rayfirer, inaccuracy, range, force, damage, 1);
+        if (rayfirer?.GetComponent<raycastfire>() is { } fire)
+        {
+            fire.inaccuracy = inaccuracy;
+            fire.range = range;
+            fire.force = force;
+            fire.damage = damage;
+            fire.projectilecount = 1;
+        }
         if (inventory is null)
         {
             inventory = player?.GetComponent<weaponselector>();
             // Nothing to count: the read-out stays empty while the knife is held.
-            WeaponLinks.InitCurrentWeaponAmmo(inventory, -1);
+            inventory?.InitCurrentWeaponAmmo(-1);
         }
-        WeaponLinks.ShowAim(inventory, false);
+        inventory?.showAIM(false);
         PlayOnce(myAudioSource, readySound);
         Play(readytoA);
         isA = true;
@@ -117,7 +124,8 @@ public sealed class knife : Behaviour
     protected override void Update()
     {
         var dt = Time.deltaTime;
-        WeaponLinks.SetCurrentAmmo(inventory, 0);
+        if (inventory is not null)
+            inventory.currentammo = 0;
 
         var fovStep = Mathf.Clamp01(2f * dt);
         mainCamera ??= Camera.main;
@@ -128,10 +136,10 @@ public sealed class knife : Behaviour
 
         // A dead player neither throws nor strikes.
         var acting = playercontrol is not { isDead: true };
-        if (acting && TouchControls.GetButton("ThrowGrenade") && !Busy && WeaponLinks.Grenades(inventory) >= 1
-            && Time.timeSinceLevelLoad > WeaponLinks.LastGrenade(inventory) + GrenadeInterval)
+        if (acting && TouchControls.GetButton("ThrowGrenade") && !Busy && inventory is not null && inventory.grenade >= 1
+            && Time.timeSinceLevelLoad > inventory.lastGrenade + GrenadeInterval)
         {
-            WeaponLinks.SetLastGrenade(inventory, Time.timeSinceLevelLoad);
+            inventory.lastGrenade = Time.timeSinceLevelLoad;
             StartCoroutine(Throw());
         }
 
@@ -200,7 +208,7 @@ public sealed class knife : Behaviour
     private IEnumerator Hit()
     {
         yield return new WaitForSeconds(StrikeDelay);
-        WeaponLinks.FireMelee(rayfirer);
+        rayfirer?.GetComponent<raycastfire>()?.fireMelee();
     }
 
     private IEnumerator Throw()
