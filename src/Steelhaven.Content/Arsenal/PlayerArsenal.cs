@@ -58,7 +58,7 @@ public sealed class PlayerArsenal(GameManager gm, playercontroller player, Trans
     /// </summary>
     public static FirstPersonGun Model(GunData data, GunParts kit, GunProjectiles projectiles) => data.Kind switch
     {
-        GunKind.Blaster => new AssaultRifle(kit.Rig).Build(data),
+        GunKind.Blaster => new AssaultRifle(kit).Build(data),
         GunKind.Akimbo => new PistolPairModel(kit).Build(data),
         GunKind.Shotgun => new ShotgunModel(kit).Build(data),
         GunKind.Machinegun => new MachineGunModel(kit).Build(data),
