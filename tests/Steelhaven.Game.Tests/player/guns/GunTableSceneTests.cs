@@ -25,7 +25,7 @@ public sealed class GunTableSceneTests
         host.RunSeconds(1.5f);
 
         var selector = weaponselector.instance!;
-        Assert.Equal(GunTable.Guns.Count, selector.GamePlayGuns.Length);
+        Assert.Equal(PlayerArsenal.KnifeSlot + 1, selector.GamePlayGuns.Length);
         Assert.Equal(index, selector.currentweapon);
         var shown = selector.GamePlayGuns.Where(g => g.gameObject.activeSelf).ToList();
         var gun = Assert.Single(shown).GetComponent<FirstPersonGun>()!;
