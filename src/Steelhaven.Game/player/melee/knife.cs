@@ -127,12 +127,8 @@ public sealed class knife : Behaviour
         if (inventory is not null)
             inventory.currentammo = 0;
 
-        var fovStep = Mathf.Clamp01(2f * dt);
         mainCamera ??= Camera.main;
-        if (mainCamera is not null)
-            mainCamera.fieldOfView = Mathf.Lerp(mainCamera.fieldOfView, normalFOV, fovStep);
-        if (weaponcamera is not null)
-            weaponcamera.fieldOfView = Mathf.Lerp(weaponcamera.fieldOfView, weaponnormalFOV, fovStep);
+        HeldWeapon.Zoom(mainCamera, normalFOV, weaponcamera, weaponnormalFOV, dt);
 
         // A dead player neither throws nor strikes.
         var acting = playercontrol is not { isDead: true };
@@ -143,23 +139,9 @@ public sealed class knife : Behaviour
             StartCoroutine(Throw());
         }
 
-        var step = speed * dt;
-        var pose = transform.localPosition;
-        if (retract)
-        {
-            transform.localPosition = Vec3.MoveTowards(pose, retractPos, 2f * step);
-        }
-        else if (playercontrol is { running: true })
-        {
-            transform.localPosition = Vec3.MoveTowards(pose, runposition, step);
-            wantedrotation = new Vector3(runXrotation, runYrotation, 0f);
-        }
-        else
-        {
-            wantedrotation = Vector3.Zero;
-            transform.localPosition = Vec3.MoveTowards(pose, normalposition, step);
-        }
-        transform.localRotation = Quaternion.Lerp(transform.localRotation, Quat.Euler(wantedrotation), Mathf.Clamp01(3f * step));
+        // The knife has no aim pose: the aim button swaps the grip.
+        HeldWeapon.Pose(transform, speed * dt, retract, playercontrol is { running: true }, false, normalposition, normalposition, runposition, retractPos,
+            new Vector3(runXrotation, runYrotation, 0f), ref wantedrotation);
 
         if (!acting)
             return;
@@ -215,8 +197,7 @@ public sealed class knife : Behaviour
     {
         retract = true;
         var arm = grenadethrower?.gameObject;
-        arm?.SetActive(true);
-        arm?.BroadcastMessage("throwstuff", null, SendMessageOptions.DontRequireReceiver);
+        HeldWeapon.ShowArm(arm, "throwstuff");
         var length = arm?.GetComponent<Animation>()?[throwgrenade.ThrowAnim]?.length ?? 0f;
         yield return new WaitForSeconds(length);
         retract = false;
