@@ -24,6 +24,8 @@ public sealed class KnifeSlotTests
             var k = shown.GetComponent<knife>()!;
             Assert.NotNull(k);
             Assert.True(k.isA);
+            // Raised: the ready clip has brought the grip up from below the view to rest in the hand.
+            Assert.True(k.transform.Find("grip")!.localPosition.Length() < 0.01f);
             // Nothing to count: the read-out stays empty while the knife is held.
             Assert.Equal(-1, selector.WeaponsAmmo[PlayerArsenal.KnifeSlot]);
             Assert.Equal("", selector.ammotext!.text);
