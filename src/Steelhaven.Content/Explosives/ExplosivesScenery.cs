@@ -6,7 +6,7 @@ namespace Steelhaven.Content;
 
 /// <summary>
 /// The explosives of the gameplay scene: barrels on every map, on the molotov level its target before a depot,
-/// and on the player's rig the grenade-throw arm and the knife (both hidden until a weapon shows them).
+/// and the live grenade that the player's throw arm lets go of.
 /// </summary>
 public sealed class ExplosivesScenery
 {
@@ -15,11 +15,11 @@ public sealed class ExplosivesScenery
 
     public ExplosivesScenery() => templates = new ExplosiveTemplates(kit);
 
-    /// <summary>The grenade-throw arm, set on the player's rig by <see cref="Build"/>.</summary>
-    public GameObject? ThrowArm { get; private set; }
+    /// <summary>The materials and sounds of this build's explosives, which the close-combat arms share.</summary>
+    public ExplosivesKit Kit => kit;
 
-    /// <summary>The knife model, set on the player's rig by <see cref="Build"/>; it belongs in the selector's gun list.</summary>
-    public knife? Knife { get; private set; }
+    /// <summary>The live grenade with its explosion, made by <see cref="Build"/>.</summary>
+    public Prefab? Grenade { get; private set; }
 
     public void Build(GameManager gm, IReadOnlyList<MapLayout> layouts, playercontroller player)
     {
@@ -30,13 +30,7 @@ public sealed class ExplosivesScenery
         if (PlayerPrefs.GetInt(PrefKeys.LevelNo, 0) == GameManager.MolotovLevel)
             MolotovLevel(gm, layouts[map], map, player);
 
-        var explosion = templates.Explosion();
-        var weaponRoot = player.weaponroot;
-        var view = player.mycamera;
-        if (weaponRoot is null)
-            return;
-        ThrowArm = new MeleeKit(kit).ThrowArm(weaponRoot, playerObject, templates.Grenade(explosion));
-        Knife = new MeleeKit(kit).Knife(weaponRoot, player.transform, view, ThrowArm.transform);
+        Grenade = templates.Grenade(templates.Explosion());
     }
 
     // A pair of barrels beside every fourth spawn point: cover that bites back.

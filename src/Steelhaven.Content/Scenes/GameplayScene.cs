@@ -74,7 +74,7 @@ public sealed class GameplayScene
         explosives.Build(gm, layouts, player);
         var timer = new GameObject("Timer").AddComponent<TimerController>();
         new GameplayHud(gm, player, timer).Build();
-        new PlayerArsenal(gm, player, explosives.ThrowArm?.transform).Build();
+        new PlayerArsenal(gm, player, explosives).Build();
     }
 
     private static void Lighting()

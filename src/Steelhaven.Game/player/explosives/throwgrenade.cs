@@ -43,9 +43,9 @@ public sealed class throwgrenade : Behaviour
             inventory = player.GetComponent<weaponselector>();
         if (myanimation is { isPlaying: true })
             return;
-        if (WeaponLinks.Grenades(inventory) < 1)
+        if (inventory is null || inventory.grenade < 1)
             return;
-        WeaponLinks.TakeGrenade(inventory);
+        inventory.grenade--;
         StartCoroutine(Release(ejectdelay));
         if (myAudioSource is not null)
         {

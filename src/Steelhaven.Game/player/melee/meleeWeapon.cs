@@ -47,6 +47,6 @@ public sealed class meleeWeapon : Behaviour
     private IEnumerator Hit()
     {
         yield return new WaitForSeconds(firedelay);
-        WeaponLinks.FireMelee(rayfirer);
+        rayfirer?.GetComponent<raycastfire>()?.fireMelee();
     }
 }

@@ -284,56 +284,31 @@ public abstract class FirstPersonGun : Behaviour
         }
     }
 
-    private void Zoom(float dt)
-    {
-        var f = Mathf.Clamp01(2f * dt);
-        if (mainCamera is not null && ZoomsMainCamera)
-            mainCamera.fieldOfView += (nextField - mainCamera.fieldOfView) * f;
-        if (weaponcamera is not null)
-            weaponcamera.fieldOfView += (weaponnextfield - weaponcamera.fieldOfView) * f;
-    }
+    private void Zoom(float dt) =>
+        HeldWeapon.Zoom(ZoomsMainCamera ? mainCamera : null, nextField, weaponcamera, weaponnextfield, dt);
 
     private void Pose(float step)
     {
-        var t = transform;
-        if (retract)
+        var running = playercontrol is not null && playercontrol.running;
+        var pose = HeldWeapon.Pose(transform, step, retract, running, isAiming && canaim, normalposition, aimposition, runposition, retractPos,
+            new Vector3(runXrotation, runYrotation, 0f), ref wantedrotation);
+        switch (pose)
         {
-            canaim = false;
-            canfire = false;
-            t.localPosition = Vec3.MoveTowards(t.localPosition, retractPos, 2f * step);
-            nextField = normalFOV;
-            weaponnextfield = weaponnormalFOV;
-            OnPose(GunPose.Lowered);
+            case GunPose.Lowered:
+                canaim = false;
+                canfire = false;
+                break;
+            case GunPose.Running:
+                canfire = false;
+                break;
+            default:
+                canfire = true;
+                break;
         }
-        else if (playercontrol is not null && playercontrol.running)
-        {
-            canfire = false;
-            t.localPosition = Vec3.MoveTowards(t.localPosition, runposition, step);
-            wantedrotation = new Vector3(runXrotation, runYrotation, 0f);
-            nextField = normalFOV;
-            weaponnextfield = weaponnormalFOV;
-            OnPose(GunPose.Running);
-        }
-        else
-        {
-            canfire = true;
-            wantedrotation = Vector3.Zero;
-            if (isAiming && canaim)
-            {
-                t.localPosition = Vec3.MoveTowards(t.localPosition, aimposition, step);
-                nextField = aimFOV;
-                weaponnextfield = weaponaimFOV;
-                OnPose(GunPose.Aiming);
-            }
-            else
-            {
-                t.localPosition = Vec3.MoveTowards(t.localPosition, normalposition, step);
-                nextField = normalFOV;
-                weaponnextfield = weaponnormalFOV;
-                OnPose(GunPose.Resting);
-            }
-        }
-        t.localRotation = Quaternion.Lerp(t.localRotation, Quat.Euler(wantedrotation), Mathf.Clamp01(3f * step));
+        var aiming = pose == GunPose.Aiming;
+        nextField = aiming ? aimFOV : normalFOV;
+        weaponnextfield = aiming ? weaponaimFOV : weaponnormalFOV;
+        OnPose(pose);
     }
 
     /// <summary>The model jumps back along its local z by 0.01 to 0.05.</summary>
@@ -473,8 +448,7 @@ public abstract class FirstPersonGun : Behaviour
         canfire = false;
         retract = true;
         var arm = grenadethrower.gameObject;
-        arm.SetActive(true);
-        arm.BroadcastMessage("throwstuff", null, SendMessageOptions.DontRequireReceiver);
+        HeldWeapon.ShowArm(arm, "throwstuff");
         yield return new WaitForSeconds(DefaultClipLength(arm));
         retract = false;
         canaim = true;
@@ -489,8 +463,7 @@ public abstract class FirstPersonGun : Behaviour
         retract = true;
         canfire = false;
         var arm = meleeweapon.gameObject;
-        arm.SetActive(true);
-        arm.BroadcastMessage("melee", null, SendMessageOptions.DontRequireReceiver);
+        HeldWeapon.ShowArm(arm, "melee");
         yield return new WaitForSeconds(DefaultClipLength(arm));
         retract = false;
         canaim = true;

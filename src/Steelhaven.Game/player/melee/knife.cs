@@ -101,14 +101,21 @@ public sealed class knife : Behaviour
         fireAudioSource?.Stop();
         retract = false;
         myanimation?.Stop();
-        WeaponLinks.ConfigureFire(rayfirer, inaccuracy, range, force, damage, 1);
+        if (rayfirer?.GetComponent<raycastfire>() is { } fire)
+        {
+            fire.inaccuracy = inaccuracy;
+            fire.range = range;
+            fire.force = force;
+            fire.damage = damage;
+            fire.projectilecount = 1;
+        }
         if (inventory is null)
         {
             inventory = player?.GetComponent<weaponselector>();
             // Nothing to count: the read-out stays empty while the knife is held.
-            WeaponLinks.InitCurrentWeaponAmmo(inventory, -1);
+            inventory?.InitCurrentWeaponAmmo(-1);
         }
-        WeaponLinks.ShowAim(inventory, false);
+        inventory?.showAIM(false);
         PlayOnce(myAudioSource, readySound);
         Play(readytoA);
         isA = true;
@@ -117,41 +124,24 @@ public sealed class knife : Behaviour
     protected override void Update()
     {
         var dt = Time.deltaTime;
-        WeaponLinks.SetCurrentAmmo(inventory, 0);
+        if (inventory is not null)
+            inventory.currentammo = 0;
 
-        var fovStep = Mathf.Clamp01(2f * dt);
         mainCamera ??= Camera.main;
-        if (mainCamera is not null)
-            mainCamera.fieldOfView = Mathf.Lerp(mainCamera.fieldOfView, normalFOV, fovStep);
-        if (weaponcamera is not null)
-            weaponcamera.fieldOfView = Mathf.Lerp(weaponcamera.fieldOfView, weaponnormalFOV, fovStep);
+        HeldWeapon.Zoom(mainCamera, normalFOV, weaponcamera, weaponnormalFOV, dt);
 
         // A dead player neither throws nor strikes.
         var acting = playercontrol is not { isDead: true };
-        if (acting && TouchControls.GetButton("ThrowGrenade") && !Busy && WeaponLinks.Grenades(inventory) >= 1
-            && Time.timeSinceLevelLoad > WeaponLinks.LastGrenade(inventory) + GrenadeInterval)
+        if (acting && TouchControls.GetButton("ThrowGrenade") && !Busy && inventory is not null && inventory.grenade >= 1
+            && Time.timeSinceLevelLoad > inventory.lastGrenade + GrenadeInterval)
         {
-            WeaponLinks.SetLastGrenade(inventory, Time.timeSinceLevelLoad);
+            inventory.lastGrenade = Time.timeSinceLevelLoad;
             StartCoroutine(Throw());
         }
 
-        var step = speed * dt;
-        var pose = transform.localPosition;
-        if (retract)
-        {
-            transform.localPosition = Vec3.MoveTowards(pose, retractPos, 2f * step);
-        }
-        else if (playercontrol is { running: true })
-        {
-            transform.localPosition = Vec3.MoveTowards(pose, runposition, step);
-            wantedrotation = new Vector3(runXrotation, runYrotation, 0f);
-        }
-        else
-        {
-            wantedrotation = Vector3.Zero;
-            transform.localPosition = Vec3.MoveTowards(pose, normalposition, step);
-        }
-        transform.localRotation = Quaternion.Lerp(transform.localRotation, Quat.Euler(wantedrotation), Mathf.Clamp01(3f * step));
+        // The knife has no aim pose: the aim button swaps the grip.
+        HeldWeapon.Pose(transform, speed * dt, retract, playercontrol is { running: true }, false, normalposition, normalposition, runposition, retractPos,
+            new Vector3(runXrotation, runYrotation, 0f), ref wantedrotation);
 
         if (!acting)
             return;
@@ -200,15 +190,14 @@ public sealed class knife : Behaviour
     private IEnumerator Hit()
     {
         yield return new WaitForSeconds(StrikeDelay);
-        WeaponLinks.FireMelee(rayfirer);
+        rayfirer?.GetComponent<raycastfire>()?.fireMelee();
     }
 
     private IEnumerator Throw()
     {
         retract = true;
         var arm = grenadethrower?.gameObject;
-        arm?.SetActive(true);
-        arm?.BroadcastMessage("throwstuff", null, SendMessageOptions.DontRequireReceiver);
+        HeldWeapon.ShowArm(arm, "throwstuff");
         var length = arm?.GetComponent<Animation>()?[throwgrenade.ThrowAnim]?.length ?? 0f;
         yield return new WaitForSeconds(length);
         retract = false;

@@ -5,11 +5,15 @@ using Steelhaven.Game;
 namespace Steelhaven.Content;
 
 /// <summary>
-/// Arms the player rig: the hit-scan fire on the main camera with its effects, the gun list under the weapon root
-/// (indexed by gun number, as the gun table lists them), the grenade and melee arms, and the weapon read-outs and crosshair on the HUD.
+/// Arms the player rig: the hit-scan fire on the main camera with its effects, the weapon list under the weapon root
+/// (the guns by gun number, as the gun table lists them, then the knife), the grenade-throw and quick-strike arms,
+/// and the weapon read-outs and crosshair on the HUD. The explosives give the thrown grenade and the arms' materials.
 /// </summary>
-public sealed class PlayerArsenal(GameManager gm, playercontroller player, Transform? throwArm = null)
+public sealed class PlayerArsenal(GameManager gm, playercontroller player, ExplosivesScenery explosives)
 {
+    /// <summary>The knife's place in the weapon list: after every gun of the table.</summary>
+    public static int KnifeSlot => GunTable.Guns.Count;
+
     /// <summary>What a shot can hit: the map, water, enemies and heads ready for the slow-motion shot.</summary>
     public static int ShotMask => (1 << 0) | (1 << GameLayers.Water) | (1 << GameLayers.Level) | (1 << GameLayers.Enemy) | (1 << GameLayers.HeadShotNow);
 
@@ -23,13 +27,15 @@ public sealed class PlayerArsenal(GameManager gm, playercontroller player, Trans
         var effects = new ShotEffects();
 
         var fire = HitScan(view, effects, sounds);
+        var melee = new MeleeKit(explosives.Kit);
+        var grenade = explosives.Grenade ?? throw new InvalidOperationException("The player's throw arm needs the explosives' grenade: build the explosives first.");
         var rig = new GunRig
         {
             WeaponRoot = weaponRoot,
             GunCamera = weaponRoot.parent?.GetComponent<Camera>(),
             View = view,
             Player = player.transform,
-            GrenadeArm = throwArm ?? Arm(weaponRoot, "grenadethrower", new Vector3(-0.22f, -0.3f, 0.3f), 0.9f),
+            GrenadeArm = melee.ThrowArm(weaponRoot, player.gameObject, grenade).transform,
             MeleeArm = StrikingArm(Arm(weaponRoot, "meleeweapon", new Vector3(0.25f, -0.3f, 0.35f), 0.5f), view),
             Shell = effects.Shell,
             FlashMaterial = new Material(ShaderNames.Unlit) { name = "muzzle flash", color = new Color(1f, 0.8f, 0.45f, 1f), renderMode = MaterialRenderMode.Additive, mainTexture = FlashTexture.Create() },
@@ -38,23 +44,10 @@ public sealed class PlayerArsenal(GameManager gm, playercontroller player, Trans
 
         var kit = new GunParts(rig);
         var projectiles = new GunProjectiles(kit);
-        var guns = new Transform[GunTable.Guns.Count];
+        var guns = new Transform[KnifeSlot + 1];
         foreach (var data in GunTable.Guns)
-        {
-            FirstPersonGun gun = data.Kind switch
-            {
-                GunKind.Akimbo => new PistolPairModel(kit).Build(data),
-                GunKind.Shotgun => new ShotgunModel(kit).Build(data),
-                GunKind.Machinegun => new MachineGunModel(kit).Build(data),
-                GunKind.Minigun => new MinigunModel(kit).Build(data),
-                GunKind.Rpg => new RocketLauncherModel(kit, projectiles).Build(data),
-                GunKind.Crossbow => new CrossbowModel(kit, projectiles).Build(data),
-                GunKind.Flamethrower => new FlamethrowerModel(kit).Build(data),
-                GunKind.Molotov => new MolotovModel(kit, projectiles).Build(data),
-                _ => new AssaultRifle(rig).Build(data),
-            };
-            guns[data.Index] = gun.transform;
-        }
+            guns[data.Index] = Model(data, kit, projectiles).transform;
+        guns[KnifeSlot] = Knife(melee, rig).transform;
 
         var selector = player.GetComponent<weaponselector>()!;
         selector.GamePlayGuns = guns;
@@ -64,6 +57,34 @@ public sealed class PlayerArsenal(GameManager gm, playercontroller player, Trans
         selector.myaudioSource = switchSource;
 
         new WeaponHud(gm, selector, fire).Build();
+    }
+
+    /// <summary>
+    /// The model of one gun of the table, by its kind. A kind with no model is a fault in the table, so the scene
+    /// build stops at it rather than arm the player with some other gun.
+    /// </summary>
+    public static FirstPersonGun Model(GunData data, GunParts kit, GunProjectiles projectiles) => data.Kind switch
+    {
+        GunKind.Blaster => new AssaultRifle(kit).Build(data),
+        GunKind.Akimbo => new PistolPairModel(kit).Build(data),
+        GunKind.Shotgun => new ShotgunModel(kit).Build(data),
+        GunKind.Machinegun => new MachineGunModel(kit).Build(data),
+        GunKind.Minigun => new MinigunModel(kit).Build(data),
+        GunKind.Rpg => new RocketLauncherModel(kit, projectiles).Build(data),
+        GunKind.Crossbow => new CrossbowModel(kit, projectiles).Build(data),
+        GunKind.Flamethrower => new FlamethrowerModel(kit).Build(data),
+        GunKind.Molotov => new MolotovModel(kit, projectiles).Build(data),
+        _ => throw new InvalidOperationException($"Gun {data.Index} \"{data.Name}\" in the gun table has the kind {data.Kind}, which has no model."),
+    };
+
+    // The knife draws and zooms like the guns: the same fields of view, on the gun camera too.
+    private static knife Knife(MeleeKit melee, GunRig rig)
+    {
+        var k = melee.Knife(rig.WeaponRoot, rig.Player, rig.View, rig.GrenadeArm);
+        k.normalFOV = 60f;
+        k.weaponnormalFOV = 50f;
+        k.weaponcamera = rig.GunCamera;
+        return k;
     }
 
     private static raycastfire HitScan(Transform view, ShotEffects effects, GunSounds sounds)
@@ -101,7 +122,7 @@ public sealed class PlayerArsenal(GameManager gm, playercontroller player, Trans
         return arm;
     }
 
-    // A sleeve that swings once when shown: the striking arm, and the throwing arm when no real one is given.
+    // A sleeve that swings once when shown: the striking arm.
     private static Transform Arm(Transform weaponRoot, string name, Vector3 at, float swing)
     {
         var arm = new GameObject(name) { layer = GameLayers.Gun };

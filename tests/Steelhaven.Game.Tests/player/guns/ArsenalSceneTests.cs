@@ -11,7 +11,8 @@ public sealed class ArsenalSceneTests
         using var log = new LogCapture();
         using var host = new HeadlessHost(SceneCatalog.Create());
         var input = Input.AddSource(new ScriptedInput());
-        PlayerPrefs.SetInt(PrefKeys.SelectedGun, 9);
+        // A saved number one past the weapon list (the guns, then the knife) wraps onto the rifle.
+        PlayerPrefs.SetInt(PrefKeys.SelectedGun, PlayerArsenal.KnifeSlot + 1);
         host.Runtime.LoadNow("Gameplay");
         Briefing.Acknowledge(host);
         host.RunSeconds(1.5f);
