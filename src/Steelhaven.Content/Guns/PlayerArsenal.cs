@@ -8,8 +8,10 @@ namespace Steelhaven.Content;
 /// Arms the player rig: the hit-scan fire on the main camera with its effects, the gun list under the weapon root
 /// (indexed by gun number, as the gun table lists them), the grenade and melee arms, and the weapon read-outs and crosshair on the HUD.
 /// </summary>
-public sealed class PlayerArsenal(GameManager gm, playercontroller player, Transform? throwArm = null)
+public sealed class PlayerArsenal(GameManager gm, playercontroller player, Transform? throwArm = null, AssetCache? assets = null)
 {
+    private readonly AssetCache assets = assets ?? AssetCache.Shared;
+
     /// <summary>What a shot can hit: the map, water, enemies and heads ready for the slow-motion shot.</summary>
     public static int ShotMask => (1 << 0) | (1 << GameLayers.Water) | (1 << GameLayers.Level) | (1 << GameLayers.Enemy) | (1 << GameLayers.HeadShotNow);
 
@@ -19,8 +21,8 @@ public sealed class PlayerArsenal(GameManager gm, playercontroller player, Trans
         Physics.IgnoreLayerCollision(GameLayers.Effects, GameLayers.Player);
         var view = player.mycamera!;
         var weaponRoot = player.weaponroot!;
-        var sounds = new GunSounds();
-        var effects = new ShotEffects();
+        var sounds = assets.Get(nameof(GunSounds), static () => new GunSounds());
+        var effects = new ShotEffects(assets);
 
         var fire = HitScan(view, effects, sounds);
         var rig = new GunRig
@@ -32,7 +34,7 @@ public sealed class PlayerArsenal(GameManager gm, playercontroller player, Trans
             GrenadeArm = throwArm ?? Arm(weaponRoot, "grenadethrower", new Vector3(-0.22f, -0.3f, 0.3f), 0.9f),
             MeleeArm = StrikingArm(Arm(weaponRoot, "meleeweapon", new Vector3(0.25f, -0.3f, 0.35f), 0.5f), view),
             Shell = effects.Shell,
-            FlashMaterial = new Material(ShaderNames.Unlit) { name = "muzzle flash", color = new Color(1f, 0.8f, 0.45f, 1f), renderMode = MaterialRenderMode.Additive, mainTexture = FlashTexture.Create() },
+            FlashMaterial = new Material(ShaderNames.Unlit) { name = "muzzle flash", color = new Color(1f, 0.8f, 0.45f, 1f), renderMode = MaterialRenderMode.Additive, mainTexture = assets.Get("muzzle flash", static () => FlashTexture.Create()) },
             Sounds = sounds,
         };
 
@@ -63,7 +65,7 @@ public sealed class PlayerArsenal(GameManager gm, playercontroller player, Trans
         switchSource.playOnAwake = false;
         selector.myaudioSource = switchSource;
 
-        new WeaponHud(gm, selector, fire).Build();
+        new WeaponHud(gm, selector, fire, assets).Build();
     }
 
     private static raycastfire HitScan(Transform view, ShotEffects effects, GunSounds sounds)
