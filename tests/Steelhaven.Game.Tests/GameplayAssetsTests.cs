@@ -48,8 +48,8 @@ public sealed class GameplayAssetsTests
     }
 
     [Theory]
-    [InlineData(0, 0, 0)]
-    [InlineData(0, 0, GameManager.MolotovLevel)]
+    [InlineData(0, 2, 0)]
+    [InlineData(0, 3, GameManager.MolotovLevel)]
     [InlineData(3, 1, 0)]
     public void ALaterLoadMakesNoNewAssetsButItsOwnMaterials(int map, int nextMap, int level)
     {
