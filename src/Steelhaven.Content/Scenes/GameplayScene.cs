@@ -71,7 +71,11 @@ public sealed class GameplayScene
             var layout = layouts[m];
             var map = m == played ? builder.BuildGeometry(layout, maps.transform) : Placeholder(layout, maps.transform);
             if (m == played)
-                map.AddComponent<LevelNavigation>().layerMask = 1 << GameLayers.Level;
+            {
+                var nav = map.AddComponent<LevelNavigation>();
+                nav.layerMask = 1 << GameLayers.Level;
+                nav.bakes = assets.Get(nameof(NavMeshBakes), static () => new NavMeshBakes());
+            }
             map.SetActive(false);
             gm.Maps.Add(map);
             gm.ModesPlayerPositions.Add(MapBuilder.StartPoints(layout, positions.transform).transform);
