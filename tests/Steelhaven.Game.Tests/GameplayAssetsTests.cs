@@ -26,8 +26,7 @@ public sealed class GameplayAssetsTests
     [InlineData(-1, 0)]
     public void OnlyThePlayedMapIsBuiltAndEveryMapKeepsItsPlaceInTheControllersLists(int saved, int played)
     {
-        using var log = new LogCapture();
-        using var host = new HeadlessHost(SceneCatalog.Create(new AssetCache()));
+        using var host = new HeadlessHost(SceneCatalog.Create());
         var gm = Load(host, saved);
         Assert.Equal(4, gm.Maps.Count);
         Assert.Equal(4, gm.ModesPlayerPositions.Count);
