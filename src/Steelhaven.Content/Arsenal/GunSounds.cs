@@ -2,7 +2,7 @@ using Steelhaven.Engine;
 
 namespace Steelhaven.Content;
 
-/// <summary>The synthesized sounds of the guns, made once per scene build.</summary>
+/// <summary>The synthesized sounds of the guns, made once and kept in the asset cache (clips never change).</summary>
 public sealed class GunSounds
 {
     public AudioClip RifleShot { get; } = SoundRecipes.Gunshot(0.45f, 51);

@@ -12,7 +12,7 @@ public sealed class MeleeKit(ExplosivesKit kit)
 
     public const float ReleaseSeconds = 0.55f;
 
-    private readonly Mesh box = Mesh.Box(1f);
+    private readonly Mesh box = kit.Assets.Get("melee box", static () => Mesh.Box(1f));
 
     /// <summary>A hidden arm holding a grenade; "throwstuff" winds it back, throws, and releases a live grenade.</summary>
     public GameObject ThrowArm(Transform weaponRoot, GameObject player, Prefab grenade)

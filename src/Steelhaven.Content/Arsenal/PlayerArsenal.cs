@@ -9,8 +9,10 @@ namespace Steelhaven.Content;
 /// (the guns by gun number, as the gun table lists them, then the knife), the grenade-throw and quick-strike arms,
 /// and the weapon read-outs and crosshair on the HUD. The explosives give the thrown grenade and the arms' materials.
 /// </summary>
-public sealed class PlayerArsenal(GameManager gm, playercontroller player, ExplosivesScenery explosives)
+public sealed class PlayerArsenal(GameManager gm, playercontroller player, ExplosivesScenery explosives, AssetCache? assets = null)
 {
+    private readonly AssetCache assets = assets ?? AssetCache.Shared;
+
     /// <summary>The knife's place in the weapon list: after every gun of the table.</summary>
     public static int KnifeSlot => GunTable.Guns.Count;
 
@@ -23,8 +25,8 @@ public sealed class PlayerArsenal(GameManager gm, playercontroller player, Explo
         Physics.IgnoreLayerCollision(GameLayers.Effects, GameLayers.Player);
         var view = player.mycamera!;
         var weaponRoot = player.weaponroot!;
-        var sounds = new GunSounds();
-        var effects = new ShotEffects();
+        var sounds = assets.Get(nameof(GunSounds), static () => new GunSounds());
+        var effects = new ShotEffects(assets);
 
         var fire = HitScan(view, effects, sounds);
         var melee = new MeleeKit(explosives.Kit);
@@ -38,7 +40,7 @@ public sealed class PlayerArsenal(GameManager gm, playercontroller player, Explo
             GrenadeArm = melee.ThrowArm(weaponRoot, player.gameObject, grenade).transform,
             MeleeArm = StrikingArm(Arm(weaponRoot, "meleeweapon", new Vector3(0.25f, -0.3f, 0.35f), 0.5f), view),
             Shell = effects.Shell,
-            FlashMaterial = new Material(ShaderNames.Unlit) { name = "muzzle flash", color = new Color(1f, 0.8f, 0.45f, 1f), renderMode = MaterialRenderMode.Additive, mainTexture = FlashTexture.Create() },
+            FlashMaterial = new Material(ShaderNames.Unlit) { name = "muzzle flash", color = new Color(1f, 0.8f, 0.45f, 1f), renderMode = MaterialRenderMode.Additive, mainTexture = assets.Get("muzzle flash", static () => FlashTexture.Create()) },
             Sounds = sounds,
         };
 
@@ -56,7 +58,7 @@ public sealed class PlayerArsenal(GameManager gm, playercontroller player, Explo
         switchSource.playOnAwake = false;
         selector.myaudioSource = switchSource;
 
-        new WeaponHud(gm, selector, fire).Build();
+        new WeaponHud(gm, selector, fire, assets).Build();
     }
 
     /// <summary>

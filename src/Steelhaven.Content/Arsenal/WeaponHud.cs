@@ -8,7 +8,7 @@ namespace Steelhaven.Content;
 /// The weapons' part of the level's interface: the crosshair (centre, ring and edges), the ammunition and grenade
 /// read-outs, the manual fire button and the head-shot picture.
 /// </summary>
-public sealed class WeaponHud(GameManager gm, weaponselector selector, raycastfire fire)
+public sealed class WeaponHud(GameManager gm, weaponselector selector, raycastfire fire, AssetCache? assets = null)
 {
     private const int TextureSize = 64;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -69,7 +69,15 @@ public sealed class WeaponHud(GameManager gm, weaponselector selector, raycastfi
         fire.FireButton = button.gameObject;
     }
 
-    private static Image Picture(RectTransform parent, string name, float size, Func<float, float, float> shape, Color color)
+    private Image Picture(RectTransform parent, string name, float size, Func<float, float, float> shape, Color color)
+    {
+        var texture = (assets ?? AssetCache.Shared).Get("hud " + name, () => Shape(name, shape));
+        var image = UiKit.Image(UiKit.Rect(parent, name, Centre, Vector2.Zero, new Vector2(size, size)), color);
+        image.sprite = new Sprite(name, TextureSize, TextureSize, texture);
+        return image;
+    }
+
+    private static Texture2D Shape(string name, Func<float, float, float> shape)
     {
         var texture = new Texture2D(TextureSize, TextureSize) { name = name, wrapMode = TextureWrapMode.Clamp };
         var half = (TextureSize - 1) * 0.5f;
@@ -79,9 +87,7 @@ public sealed class WeaponHud(GameManager gm, weaponselector selector, raycastfi
                 texture.SetPixel(x, y, new Color(1f, 1f, 1f, shape((x - half) / half, (y - half) / half)));
         }
         texture.Apply();
-        var image = UiKit.Image(UiKit.Rect(parent, name, Centre, Vector2.Zero, new Vector2(size, size)), color);
-        image.sprite = new Sprite(name, TextureSize, TextureSize, texture);
-        return image;
+        return texture;
     }
 
     // A thin circle, in coordinates −1..1 across the picture.

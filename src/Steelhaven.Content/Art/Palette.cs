@@ -3,12 +3,14 @@ using Steelhaven.Engine;
 namespace Steelhaven.Content;
 
 /// <summary>
-/// The materials of one scene build, made on first use by look name from generated textures. Looks share
-/// their material, so blocks of one look draw together.
+/// The materials of one scene build, made on first use by look name around generated textures. Looks share
+/// their material, so blocks of one look draw together. The textures come from the asset cache, so a later build
+/// makes new materials but no new textures.
 /// </summary>
-public sealed class Palette
+public sealed class Palette(AssetCache? assets = null)
 {
     private const int TextureSize = 128;
+    private readonly AssetCache assets = assets ?? AssetCache.Shared;
     private readonly Dictionary<string, Material> materials = new(StringComparer.Ordinal);
 
     /// <summary>Tiling in texture repeats per unit of block size, for looks drawn on big stretched boxes.</summary>
@@ -35,77 +37,80 @@ public sealed class Palette
 
     private static Color Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f, 1f);
 
-    private static Material Make(string look)
+    private Material Make(string look)
     {
         var seed = StableSeed(look);
+        // Each look's texture is kept under the look's name: its recipe and seed follow from the name alone.
+        Material Textured(Func<int, Texture2D> make) => Palette.Textured(assets.Get("palette " + look, () => make(seed)));
+        Material Container(Color tint) => Palette.Container(assets.Get("palette " + look, () => TextureGen.MetalPlate(TextureSize, tint, seed)));
         switch (look)
         {
             case "quay":
-                return Textured(TextureGen.Concrete(TextureSize, Rgb(112, 110, 104), seed));
+                return Textured(static s => TextureGen.Concrete(TextureSize, Rgb(112, 110, 104), s));
             case "quay-edge":
             case "barrier":
             case "office-trim":
-                return Textured(TextureGen.Concrete(TextureSize, Rgb(178, 174, 164), seed));
+                return Textured(static s => TextureGen.Concrete(TextureSize, Rgb(178, 174, 164), s));
             case "wall":
             case "office":
-                return Textured(ThemedTextures.Bricks(TextureSize, Rgb(150, 92, 70), Rgb(190, 182, 170), seed));
+                return Textured(static s => ThemedTextures.Bricks(TextureSize, Rgb(150, 92, 70), Rgb(190, 182, 170), s));
             case "water":
-                return Water();
+                return Water(assets.Get("palette " + look, static () => TextureGen.Noise(TextureSize, Rgb(30, 74, 96), Rgb(22, 58, 80), 7, cells: 6)));
             case "hull":
-                return Textured(TextureGen.MetalPlate(TextureSize, Rgb(40, 58, 78), seed));
+                return Textured(static s => TextureGen.MetalPlate(TextureSize, Rgb(40, 58, 78), s));
             case "deck":
-                return Textured(TextureGen.MetalPlate(TextureSize, Rgb(120, 60, 48), seed));
+                return Textured(static s => TextureGen.MetalPlate(TextureSize, Rgb(120, 60, 48), s));
             case "superstructure":
-                return Textured(TextureGen.MetalPlate(TextureSize, Rgb(225, 225, 215), seed));
+                return Textured(static s => TextureGen.MetalPlate(TextureSize, Rgb(225, 225, 215), s));
             case "funnel":
                 return Plain(Rgb(190, 40, 34), 0.3f);
             case "crane":
-                return Textured(TextureGen.MetalPlate(TextureSize, Rgb(232, 180, 30), seed));
+                return Textured(static s => TextureGen.MetalPlate(TextureSize, Rgb(232, 180, 30), s));
             case "crane-dark":
-                return Textured(ThemedTextures.Rust(TextureSize, seed));
+                return Textured(static s => ThemedTextures.Rust(TextureSize, s));
             case "container-red":
-                return Container(Rgb(168, 44, 36), seed);
+                return Container(Rgb(168, 44, 36));
             case "container-blue":
-                return Container(Rgb(36, 78, 140), seed);
+                return Container(Rgb(36, 78, 140));
             case "container-green":
-                return Container(Rgb(46, 112, 62), seed);
+                return Container(Rgb(46, 112, 62));
             case "container-orange":
-                return Container(Rgb(214, 110, 32), seed);
+                return Container(Rgb(214, 110, 32));
             case "container-white":
-                return Container(Rgb(205, 205, 198), seed);
+                return Container(Rgb(205, 205, 198));
             case "crate":
-                return Textured(TextureGen.WoodPlanks(TextureSize, Rgb(170, 124, 72), seed));
+                return Textured(static s => TextureGen.WoodPlanks(TextureSize, Rgb(170, 124, 72), s));
             case "crate-dark":
-                return Textured(TextureGen.WoodPlanks(TextureSize, Rgb(120, 84, 50), seed));
+                return Textured(static s => TextureGen.WoodPlanks(TextureSize, Rgb(120, 84, 50), s));
             case "door":
-                return Textured(TextureGen.WoodPlanks(TextureSize, Rgb(96, 64, 40), seed, planks: 3));
+                return Textured(static s => TextureGen.WoodPlanks(TextureSize, Rgb(96, 64, 40), s, planks: 3));
             case "glass":
                 return Glass();
             case "fence":
             case "rail":
             case "stair":
             case "steel":
-                return Textured(TextureGen.MetalPlate(TextureSize, Rgb(128, 132, 136), seed));
+                return Textured(static s => TextureGen.MetalPlate(TextureSize, Rgb(128, 132, 136), s));
             case "bollard":
                 return Plain(Rgb(30, 30, 32), 0.5f);
             case "sand":
-                return Textured(TextureGen.Noise(TextureSize, Rgb(194, 170, 120), Rgb(168, 144, 98), seed));
+                return Textured(static s => TextureGen.Noise(TextureSize, Rgb(194, 170, 120), Rgb(168, 144, 98), s));
             case "dirt":
-                return Textured(TextureGen.Noise(TextureSize, Rgb(110, 92, 66), Rgb(84, 70, 50), seed));
+                return Textured(static s => TextureGen.Noise(TextureSize, Rgb(110, 92, 66), Rgb(84, 70, 50), s));
             case "asphalt":
-                return Textured(TextureGen.Noise(TextureSize, Rgb(58, 58, 60), Rgb(44, 44, 46), seed));
+                return Textured(static s => TextureGen.Noise(TextureSize, Rgb(58, 58, 60), Rgb(44, 44, 46), s));
             case "camo":
-                return Textured(ThemedTextures.Camouflage(TextureSize, Rgb(84, 90, 60), Rgb(60, 66, 44), Rgb(110, 100, 70), Rgb(40, 40, 32), seed));
+                return Textured(static s => ThemedTextures.Camouflage(TextureSize, Rgb(84, 90, 60), Rgb(60, 66, 44), Rgb(110, 100, 70), Rgb(40, 40, 32), s));
             case "bricks":
-                return Textured(ThemedTextures.Bricks(TextureSize, Rgb(130, 70, 56), Rgb(170, 160, 150), seed));
+                return Textured(static s => ThemedTextures.Bricks(TextureSize, Rgb(130, 70, 56), Rgb(170, 160, 150), s));
             default:
                 return Plain(Rgb(180, 180, 180), 0.2f);
         }
     }
 
-    private static Material Container(Color tint, int seed)
+    private static Material Container(Texture2D texture)
     {
-        var m = Textured(TextureGen.MetalPlate(TextureSize, tint, seed));
+        var m = Textured(texture);
         m.SetFloat("_Glossiness", 0.35f);
         return m;
     }
@@ -124,9 +129,9 @@ public sealed class Palette
         return m;
     }
 
-    private static Material Water()
+    private static Material Water(Texture2D texture)
     {
-        var m = new Material { mainTexture = TextureGen.Noise(TextureSize, Rgb(30, 74, 96), Rgb(22, 58, 80), 7, cells: 6) };
+        var m = new Material { mainTexture = texture };
         m.SetFloat("_Glossiness", 0.9f);
         return m;
     }

@@ -2,9 +2,12 @@ using Steelhaven.Engine;
 
 namespace Steelhaven.Content;
 
-/// <summary>The synthesized sounds of a scene, made once when the scene is built.</summary>
+/// <summary>The synthesized sounds of the gameplay scene, made once and kept in the asset cache (clips never change).</summary>
 public sealed class SoundBank
 {
+    /// <summary>The bank kept in <paramref name="assets"/>, made on the first call.</summary>
+    public static SoundBank From(AssetCache assets) => assets.Get(nameof(SoundBank), static () => new SoundBank());
+
     public AudioClip WalkLoop { get; } = StepLoop("walk loop", SurfaceKind.Concrete, 0.52f, 1f, 11);
     public AudioClip RunLoop { get; } = StepLoop("run loop", SurfaceKind.Concrete, 0.33f, 1.2f, 12);
     public AudioClip CrouchLoop { get; } = StepLoop("crouch loop", SurfaceKind.Concrete, 0.8f, 0.55f, 13);

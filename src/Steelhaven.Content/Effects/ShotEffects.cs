@@ -5,10 +5,12 @@ namespace Steelhaven.Content;
 
 /// <summary>
 /// The templates a shot leaves behind: impact decals per surface, blood, the tracer, the slow-motion head-shot
-/// bullet with the camera that rides behind it, and the ejected case. Materials and textures are made once per build.
+/// bullet with the camera that rides behind it, and the ejected case. Materials are made once per build, around
+/// textures and meshes from the asset cache.
 /// </summary>
 public sealed class ShotEffects
 {
+    private readonly AssetCache assets;
     private const int HoleSize = 32;
 
     private readonly Material tracerMaterial = new(ShaderNames.Line) { name = "tracer", renderMode = MaterialRenderMode.Additive };
@@ -16,8 +18,8 @@ public sealed class ShotEffects
     private readonly Material bloodSprayMaterial = new(ShaderNames.Particle) { name = "blood spray", renderMode = MaterialRenderMode.Transparent };
     private readonly Material brass = new() { name = "brass", color = new Color(0.78f, 0.6f, 0.24f, 1f) };
     private readonly Material bulletMetal = new() { name = "bullet", color = new Color(0.72f, 0.5f, 0.24f, 1f), emissionColor = new Color(0.25f, 0.15f, 0.05f, 1f) };
-    private readonly Mesh shellMesh = Mesh.Cylinder(0.006f, 0.022f, 8);
-    private readonly Mesh bulletMesh = Mesh.Capsule(0.012f, 0.05f, 8);
+    private readonly Mesh shellMesh;
+    private readonly Mesh bulletMesh;
 
     public Prefab Concrete { get; }
     public Prefab Metal { get; }
@@ -32,8 +34,11 @@ public sealed class ShotEffects
     public Prefab Tracer { get; }
     public Prefab Shell { get; }
 
-    public ShotEffects()
+    public ShotEffects(AssetCache? assets = null)
     {
+        this.assets = assets ?? AssetCache.Shared;
+        shellMesh = this.assets.Get("case", static () => Mesh.Cylinder(0.006f, 0.022f, 8));
+        bulletMesh = this.assets.Get("bullet", static () => Mesh.Capsule(0.012f, 0.05f, 8));
         Concrete = DecalTemplate("impact concrete", Hole(new Color(0.12f, 0.12f, 0.12f, 1f), 0.35f), 0.09f, new Color(0.62f, 0.6f, 0.56f, 0.7f));
         Metal = DecalTemplate("impact metal", Hole(new Color(0.18f, 0.17f, 0.16f, 1f), 0.2f), 0.06f, new Color(1f, 0.8f, 0.4f, 0.9f));
         Wood = DecalTemplate("impact wood", Hole(new Color(0.2f, 0.12f, 0.06f, 1f), 0.3f), 0.08f, new Color(0.5f, 0.36f, 0.2f, 0.8f));
@@ -179,7 +184,14 @@ public sealed class ShotEffects
     }
 
     /// <summary>A round mark: solid core of the given colour fading out to a ragged rim; <paramref name="rim"/> widens the soft edge.</summary>
-    private static Material Hole(Color core, float rim)
+    private Material Hole(Color core, float rim)
+    {
+        var key = FormattableString.Invariant($"bullet hole {core.r} {core.g} {core.b} {core.a} {rim}");
+        var texture = assets.Get(key, () => HoleTexture(core, rim));
+        return new Material(ShaderNames.Decal) { name = "bullet hole", mainTexture = texture, renderMode = MaterialRenderMode.Transparent };
+    }
+
+    private static Texture2D HoleTexture(Color core, float rim)
     {
         var texture = new Texture2D(HoleSize, HoleSize) { name = "bullet hole", wrapMode = TextureWrapMode.Clamp };
         var centre = (HoleSize - 1) * 0.5f;
@@ -196,6 +208,6 @@ public sealed class ShotEffects
             }
         }
         texture.Apply();
-        return new Material(ShaderNames.Decal) { name = "bullet hole", mainTexture = texture, renderMode = MaterialRenderMode.Transparent };
+        return texture;
     }
 }

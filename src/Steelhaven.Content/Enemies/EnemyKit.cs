@@ -20,10 +20,10 @@ public sealed class EnemyKit(FigureBuilder figures)
         FigureRig.JointName(FigureJoint.UpperArmRight), FigureRig.JointName(FigureJoint.LowerArmRight), FigureRig.JointName(FigureJoint.HandRight),
     ];
 
-    private readonly Mesh box = Mesh.Box(1f);
-    private readonly Mesh sphere = Mesh.Sphere(0.5f, 12);
-    private readonly AudioClip[] shots = [SoundRecipes.Gunshot(0.35f, 51), SoundRecipes.Gunshot(0.4f, 52), SoundRecipes.Gunshot(0.45f, 53)];
-    private readonly AudioClip groan = SoundRecipes.Groan(61);
+    private readonly Mesh box = figures.Assets.Get("enemy box", static () => Mesh.Box(1f));
+    private readonly Mesh sphere = figures.Assets.Get("enemy sphere", static () => Mesh.Sphere(0.5f, 12));
+    private readonly AudioClip[] shots = figures.Assets.Get("enemy shots", static () => new[] { SoundRecipes.Gunshot(0.35f, 51), SoundRecipes.Gunshot(0.4f, 52), SoundRecipes.Gunshot(0.45f, 53) });
+    private readonly AudioClip groan = figures.Assets.Get("enemy groan", static () => SoundRecipes.Groan(61));
     private readonly Material flash = new(ShaderNames.Particle) { color = new Color(1f, 0.82f, 0.4f, 1f), name = "muzzle flash" };
     private readonly Material tracer = new(ShaderNames.Unlit) { color = new Color(1f, 0.9f, 0.55f, 1f), name = "enemy tracer" };
     private readonly Dictionary<FigureLook, Prefab> bodies = [];

@@ -9,10 +9,22 @@ namespace Steelhaven.Content;
 /// </summary>
 public sealed class FigureBuilder
 {
-    private readonly Mesh box = Mesh.Box(1f);
-    private readonly Mesh sphere = Mesh.Sphere(0.5f, 16);
-    private readonly Mesh capsule = Mesh.Capsule(0.5f, 2f, 12);
+    private readonly Mesh box;
+    private readonly Mesh sphere;
+    private readonly Mesh capsule;
     private readonly Dictionary<Color, Material> materials = [];
+
+    /// <summary>A builder whose meshes come from <paramref name="assets"/> (the program's shared cache by default).</summary>
+    public FigureBuilder(AssetCache? assets = null)
+    {
+        Assets = assets ?? AssetCache.Shared;
+        box = Assets.Get("figure box", static () => Mesh.Box(1f));
+        sphere = Assets.Get("figure sphere", static () => Mesh.Sphere(0.5f, 16));
+        capsule = Assets.Get("figure capsule", static () => Mesh.Capsule(0.5f, 2f, 12));
+    }
+
+    /// <summary>Where the figures' meshes come from; the enemy kit takes its sounds and meshes from there too.</summary>
+    public AssetCache Assets { get; }
 
     public Material Paint(Color color)
     {

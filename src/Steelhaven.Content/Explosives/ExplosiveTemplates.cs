@@ -10,10 +10,10 @@ public sealed class ExplosiveTemplates(ExplosivesKit kit)
     public const float DrumRadius = 0.3f;
     public const float DrumHeight = 0.9f;
 
-    private readonly Mesh drumMesh = Mesh.Cylinder(DrumRadius, DrumHeight, 16);
-    private readonly Mesh wreckMesh = Mesh.Cylinder(DrumRadius * 1.08f, DrumHeight * 0.45f, 9);
-    private readonly Mesh lidMesh = Mesh.Cylinder(DrumRadius * 0.9f, 0.04f, 9);
-    private readonly Mesh grenadeMesh = Mesh.Sphere(0.06f, 10);
+    private readonly Mesh drumMesh = kit.Assets.Get("drum", static () => Mesh.Cylinder(DrumRadius, DrumHeight, 16));
+    private readonly Mesh wreckMesh = kit.Assets.Get("drum wreck", static () => Mesh.Cylinder(DrumRadius * 1.08f, DrumHeight * 0.45f, 9));
+    private readonly Mesh lidMesh = kit.Assets.Get("drum lid", static () => Mesh.Cylinder(DrumRadius * 0.9f, 0.04f, 9));
+    private readonly Mesh grenadeMesh = kit.Assets.Get("grenade", static () => Mesh.Sphere(0.06f, 10));
 
     /// <summary>The blast: sound, push and damage within 5 m, a flash, fire and smoke; gone after 5 s.</summary>
     public Prefab Explosion() => new("explosion", () =>

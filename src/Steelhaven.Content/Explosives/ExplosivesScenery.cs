@@ -10,10 +10,15 @@ namespace Steelhaven.Content;
 /// </summary>
 public sealed class ExplosivesScenery
 {
-    private readonly ExplosivesKit kit = new();
+    private readonly ExplosivesKit kit;
     private readonly ExplosiveTemplates templates;
 
-    public ExplosivesScenery() => templates = new ExplosiveTemplates(kit);
+    /// <summary>Scenery whose generated assets come from <paramref name="assets"/> (the program's shared cache by default).</summary>
+    public ExplosivesScenery(AssetCache? assets = null)
+    {
+        kit = new ExplosivesKit(assets ?? AssetCache.Shared);
+        templates = new ExplosiveTemplates(kit);
+    }
 
     /// <summary>The materials and sounds of this build's explosives, which the close-combat arms share.</summary>
     public ExplosivesKit Kit => kit;
@@ -21,12 +26,12 @@ public sealed class ExplosivesScenery
     /// <summary>The live grenade with its explosion, made by <see cref="Build"/>.</summary>
     public Prefab? Grenade { get; private set; }
 
-    public void Build(GameManager gm, IReadOnlyList<MapLayout> layouts, playercontroller player)
+    /// <summary>Builds the barrels of the played map <paramref name="map"/> and, on the molotov level, its target.</summary>
+    public void Build(GameManager gm, IReadOnlyList<MapLayout> layouts, int map, playercontroller player)
     {
         var playerObject = player.gameObject;
-        for (var m = 0; m < layouts.Count && m < gm.Maps.Count; m++)
-            Barrels(layouts[m], gm.Maps[m].transform, playerObject);
-        var map = Math.Clamp(PlayerPrefs.GetInt(PrefKeys.ModeSelected, 0), 0, layouts.Count - 1);
+        if (map < layouts.Count && map < gm.Maps.Count)
+            Barrels(layouts[map], gm.Maps[map].transform, playerObject);
         if (PlayerPrefs.GetInt(PrefKeys.LevelNo, 0) == GameManager.MolotovLevel)
             MolotovLevel(gm, layouts[map], map, player);
 
@@ -74,7 +79,7 @@ public sealed class ExplosivesScenery
         root.transform.SetPositionAndRotation(new Vector3(at.X, 0f, at.Z), facing);
         var depotAt = new Vector3(0f, 0f, DepotSetBack + DepotSize.Z * 0.5f);
         var building = ExplosivesKit.Child(root.transform, "building", depotAt);
-        var box = Mesh.Box(1f);
+        var box = kit.Assets.Get("depot box", static () => Mesh.Box(1f));
         Block(building, "depot", box, kit.BarrelPaint, new Vector3(0f, DepotSize.Y * 0.5f, 0f), DepotSize);
         Block(building, "roof", box, kit.Scorched, new Vector3(0f, DepotSize.Y + 0.15f, 0f), new Vector3(DepotSize.X + 0.4f, 0.3f, DepotSize.Z + 0.4f));
         var ruins = ExplosivesKit.Child(root.transform, "ruined building", depotAt);

@@ -8,7 +8,7 @@ namespace Steelhaven.Content;
 /// The level's interface: the labels and counters, health read-out, banners and warning overlays on the first
 /// layer, and the touch controls on the second.
 /// </summary>
-public sealed class GameplayHud(GameManager gm, playercontroller player, TimerController timer)
+public sealed class GameplayHud(GameManager gm, playercontroller player, TimerController timer, AssetCache? assets = null)
 {
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
@@ -51,7 +51,7 @@ public sealed class GameplayHud(GameManager gm, playercontroller player, TimerCo
         var timerDisplay = UiKit.Label(hud, "timer", "", 22, TopRight, new Vector2(-24f, -70f), new Vector2(160f, 30f), TextAnchor.MiddleRight);
         timer.TimerObject = timerDisplay.gameObject;
         timerDisplay.gameObject.SetActive(false);
-        new OutcomePanels(gm).Build();
+        new OutcomePanels(gm, assets).Build();
     }
 
     private void Labels(Canvas hud)

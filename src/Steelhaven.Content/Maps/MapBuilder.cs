@@ -3,10 +3,14 @@ using Steelhaven.Engine;
 
 namespace Steelhaven.Content;
 
-/// <summary>Turns a map layout into objects: boxes with colliders and surface tags, ladders, start and spawn points.</summary>
-public sealed class MapBuilder(Palette palette)
+/// <summary>
+/// Turns a map layout into objects: boxes with colliders and surface tags, ladders, start and spawn points. The
+/// meshes come from the asset cache, so a map built again reuses them.
+/// </summary>
+public sealed class MapBuilder(Palette palette, AssetCache? assets = null)
 {
-    private readonly Mesh unitBox = Mesh.Box(1f);
+    private readonly AssetCache assets = assets ?? AssetCache.Shared;
+    private readonly Mesh unitBox = (assets ?? AssetCache.Shared).Get("map box", static () => Mesh.Box(1f));
 
     /// <summary>Builds the map's geometry under a root named after the map; returns the root.</summary>
     public GameObject BuildGeometry(MapLayout map, Transform? parent)
@@ -51,7 +55,13 @@ public sealed class MapBuilder(Palette palette)
         r.sharedMaterial = palette[look];
     }
 
-    private static Mesh TiledBox(Vector3 size, float tilesPerUnit)
+    private Mesh TiledBox(Vector3 size, float tilesPerUnit)
+    {
+        var key = FormattableString.Invariant($"map box {size.X} {size.Y} {size.Z} tiled {tilesPerUnit}");
+        return assets.Get(key, () => MakeTiledBox(size, tilesPerUnit));
+    }
+
+    private static Mesh MakeTiledBox(Vector3 size, float tilesPerUnit)
     {
         var mesh = Mesh.Box(size);
         var uv = mesh.uv;

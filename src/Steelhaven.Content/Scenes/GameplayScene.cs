@@ -5,8 +5,9 @@ using Steelhaven.Game;
 namespace Steelhaven.Content;
 
 /// <summary>
-/// The gameplay scene: the four maps with their skies, start and spawn points, the player rig, the level
-/// controller with its tables and templates, and the level's interface.
+/// The gameplay scene: the map being played with its sky, the start and spawn points of all four maps, the player
+/// rig, the level controller with its tables and templates, and the level's interface. Generated sounds, textures
+/// and meshes come from the asset cache, so a later load of the scene in the same process makes none of them again.
 /// </summary>
 public sealed class GameplayScene
 {
@@ -14,17 +15,39 @@ public sealed class GameplayScene
     private const float LookSensitivity = 6f;
     private const float AimLookSensitivity = 4f;
 
-    private readonly Palette palette = new();
-    private readonly SoundBank sounds = new();
-    private readonly FigureBuilder figures = new();
+    private readonly AssetCache assets;
+    private readonly Palette palette;
+    private readonly SoundBank sounds;
+    private readonly FigureBuilder figures;
 
-    public static void Build(Scene scene) => new GameplayScene().BuildAll();
+    private GameplayScene(AssetCache assets)
+    {
+        this.assets = assets;
+        palette = new Palette(assets);
+        sounds = SoundBank.From(assets);
+        figures = new FigureBuilder(assets);
+    }
+
+    public static void Build(Scene scene) => Build(scene, AssetCache.Shared);
+
+    public static void Build(Scene scene, AssetCache assets) => new GameplayScene(assets).BuildAll();
+
+    /// <summary>
+    /// The map the level controller will play: the saved one, or the first for a number this scene has no map for
+    /// (the controller reports and resets that one as it starts).
+    /// </summary>
+    public static int PlayedMap(int mapCount)
+    {
+        var saved = PlayerPrefs.GetInt(PrefKeys.ModeSelected, 0);
+        return saved >= 0 && saved < mapCount ? saved : 0;
+    }
 
     private void BuildAll()
     {
         GameLayers.Name();
         Lighting();
         var layouts = new[] { ShipyardLayout.Create(), SimpleMaps.TerroristBase(), SimpleMaps.Containers(), SimpleMaps.BlackOps() };
+        var played = PlayedMap(layouts.Length);
         var manager = new GameObject("GameManager");
         var gm = manager.AddComponent<GameManager>();
         // The controller's own sources: level music, then button clicks.
@@ -40,12 +63,19 @@ public sealed class GameplayScene
         var maps = new GameObject("Maps");
         var positions = new GameObject("PlayerPositions");
         var spawns = new GameObject("EnemySpawns");
-        var builder = new MapBuilder(palette);
-        foreach (var layout in layouts)
+        var builder = new MapBuilder(palette, assets);
+        for (var m = 0; m < layouts.Length; m++)
         {
-            var map = builder.BuildGeometry(layout, maps.transform);
-            var nav = map.AddComponent<LevelNavigation>();
-            nav.layerMask = 1 << GameLayers.Level;
+            // Only the played map gets its geometry; the others keep their place in the controller's lists as
+            // empty roots, with their start and spawn points, which cost nothing to lay out.
+            var layout = layouts[m];
+            var map = m == played ? builder.BuildGeometry(layout, maps.transform) : Placeholder(layout, maps.transform);
+            if (m == played)
+            {
+                var nav = map.AddComponent<LevelNavigation>();
+                nav.layerMask = 1 << GameLayers.Level;
+                nav.bakes = assets.Get(nameof(NavMeshBakes), static () => new NavMeshBakes());
+            }
             map.SetActive(false);
             gm.Maps.Add(map);
             gm.ModesPlayerPositions.Add(MapBuilder.StartPoints(layout, positions.transform).transform);
@@ -70,11 +100,11 @@ public sealed class GameplayScene
         EnemyTemplates.PlaceSceneAnchors();
 
         var player = PlayerRig(gm);
-        var explosives = new ExplosivesScenery();
-        explosives.Build(gm, layouts, player);
+        var explosives = new ExplosivesScenery(assets);
+        explosives.Build(gm, layouts, played, player);
         var timer = new GameObject("Timer").AddComponent<TimerController>();
-        new GameplayHud(gm, player, timer).Build();
-        new PlayerArsenal(gm, player, explosives).Build();
+        new GameplayHud(gm, player, timer, assets).Build();
+        new PlayerArsenal(gm, player, explosives, assets).Build();
     }
 
     private static void Lighting()
@@ -100,6 +130,13 @@ public sealed class GameplayScene
         yield return Material.ProceduralSky(new Color(0.42f, 0.55f, 0.72f), new Color(0.93f, 0.84f, 0.68f), new Color(0.55f, 0.47f, 0.36f), sunDirection, "desert sky");
         yield return Material.ProceduralSky(new Color(0.32f, 0.38f, 0.48f), new Color(0.7f, 0.72f, 0.74f), new Color(0.3f, 0.3f, 0.32f), sunDirection, "overcast sky");
         yield return Material.ProceduralSky(new Color(0.06f, 0.08f, 0.16f), new Color(0.35f, 0.28f, 0.35f), new Color(0.08f, 0.08f, 0.1f), sunDirection, "dusk sky");
+    }
+
+    private static GameObject Placeholder(MapLayout layout, Transform parent)
+    {
+        var root = new GameObject(layout.Name) { layer = GameLayers.Level };
+        root.transform.SetParent(parent, false);
+        return root;
     }
 
     private static GameObject SpawnPoints(MapLayout layout, Transform parent)

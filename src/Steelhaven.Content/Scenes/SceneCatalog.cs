@@ -5,11 +5,18 @@ namespace Steelhaven.Content;
 /// <summary>The game's build list: every scene the game can open, by name and build index.</summary>
 public static class SceneCatalog
 {
-    public static SceneBuildList Create() =>
-        new SceneBuildList()
+    /// <summary>
+    /// The build list, its scenes taking their generated assets from <paramref name="assets"/>: by default the
+    /// program's shared cache, so every load after the first reuses what the first made.
+    /// </summary>
+    public static SceneBuildList Create(AssetCache? assets = null)
+    {
+        var cache = assets ?? AssetCache.Shared;
+        return new SceneBuildList()
             .Add("Start", BuildStart)
-            .Add("Gameplay", GameplayScene.Build, "GamePlay")
+            .Add("Gameplay", scene => GameplayScene.Build(scene, cache), "GamePlay")
             .Add(DemoScene.Name, DemoScene.Build);
+    }
 
     // The first scene the program opens: a camera on a dark steel-blue background that moves straight on to
     // the level.

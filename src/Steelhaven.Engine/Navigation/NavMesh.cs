@@ -30,10 +30,13 @@ public static class NavMesh
     /// Bakes the enabled, non-trigger colliders of active objects (colliders under an agent never count) into the
     /// mesh every query and agent uses from now on, replacing any earlier one.
     /// </summary>
-    public static NavMeshData Bake(NavMeshBuildSettings? settings = null)
+    public static NavMeshData Bake(NavMeshBuildSettings? settings = null) => Bake(settings, null);
+
+    /// <summary>As <see cref="Bake(NavMeshBuildSettings?)"/>, reusing a mesh in <paramref name="earlier"/> baked from the same colliders and settings.</summary>
+    public static NavMeshData Bake(NavMeshBuildSettings? settings, NavMeshBakes? earlier)
     {
         var navigation = system ?? throw new InvalidOperationException("No engine is running.");
-        return navigation.Bake(settings ?? new NavMeshBuildSettings());
+        return navigation.Bake(settings ?? new NavMeshBuildSettings(), earlier);
     }
 
     /// <summary>Removes the mesh; agents stop until the next bake.</summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Steelhaven.Engine;
 
-/// <summary>How <see cref="NavMesh.Bake"/> turns colliders into walkable ground. Lengths in metres, angles in degrees.</summary>
+/// <summary>How <see cref="NavMesh.Bake(NavMeshBuildSettings?)"/> turns colliders into walkable ground. Lengths in metres, angles in degrees.</summary>
 public sealed class NavMeshBuildSettings
 {
     /// <summary>Walkable ground stays at least this far from walls and ledges.</summary>

@@ -21,9 +21,11 @@ internal static class NavMeshBuilder
         public float TopNormalY;
     }
 
-    public static NavMeshData Build(NavMeshBuildSettings settings)
+    public static NavMeshData Build(NavMeshBuildSettings settings) => Build(settings, CollectShapes(settings));
+
+    /// <summary>Bakes the given shapes (those of <see cref="CollectShapes"/> for these settings).</summary>
+    public static NavMeshData Build(NavMeshBuildSettings settings, List<NavShape> shapes)
     {
-        var shapes = CollectShapes(settings);
         var cell = MathF.Max(settings.cellSize, 0.01f);
         Vector3 min, max;
         if (settings.useBounds)
@@ -72,7 +74,8 @@ internal static class NavMeshBuilder
     private static NavMeshData Empty(NavMeshBuildSettings settings, float cell) =>
         new(settings, 0f, 0f, cell, 1, 1, [0, 0], [], [], []);
 
-    private static List<NavShape> CollectShapes(NavMeshBuildSettings settings)
+    /// <summary>The colliders that count for these settings, frozen where they stand now.</summary>
+    public static List<NavShape> CollectShapes(NavMeshBuildSettings settings)
     {
         var shapes = new List<NavShape>();
         foreach (var collider in EngineObject.FindObjectsOfType<Collider>())

@@ -6,7 +6,7 @@ namespace Steelhaven.Engine;
 /// A collider frozen in world space for baking: an oriented box, a sphere or a capsule, with the one query the
 /// baker needs (where a vertical line enters and leaves it).
 /// </summary>
-internal readonly struct NavShape
+internal readonly struct NavShape : IEquatable<NavShape>
 {
     private enum Kind : byte { Box, Sphere, Capsule }
 
@@ -32,6 +32,13 @@ internal readonly struct NavShape
         Min = min;
         Max = max;
     }
+
+    public bool Equals(NavShape other) =>
+        kind == other.kind && center == other.center && axisX == other.axisX && axisY == other.axisY && axisZ == other.axisZ && half == other.half;
+
+    public override bool Equals(object? obj) => obj is NavShape other && Equals(other);
+
+    public override int GetHashCode() => HashCode.Combine(kind, center, axisX, axisY, axisZ, half);
 
     public static NavShape Box(Vector3 center, Quaternion rotation, Vector3 halfExtents)
     {

@@ -4,10 +4,14 @@ namespace Steelhaven.Engine;
 /// Holds the baked navigation mesh of the loaded scene and moves every enabled <see cref="NavMeshAgent"/> once per
 /// frame, after Update and timed sequences and before LateUpdate, by the frame's game time (nothing moves at time
 /// scale 0). The mesh is dropped when its scene unloads. Reach it through <see cref="NavMesh"/>.
+/// The last bake is remembered past its scene: a bake of the same colliders with the same settings (the same level
+/// loaded again) hands back that mesh instead of baking it again, since a mesh never changes once baked. A bake
+/// can be handed longer-lived <see cref="NavMeshBakes"/> to look in instead.
 /// </summary>
 public sealed class NavigationSystem : EngineSystem
 {
     private readonly List<NavMeshAgent> agents = [];
+    private readonly NavMeshBakes recent = new(1);
 
     /// <summary>The baked mesh, or null before a bake and after the scene unloads.</summary>
     public NavMeshData? data { get; private set; }
@@ -19,9 +23,21 @@ public sealed class NavigationSystem : EngineSystem
 
     internal IReadOnlyList<NavMeshAgent> Agents => agents;
 
-    public NavMeshData Bake(NavMeshBuildSettings settings)
+    /// <summary>Bakes made since the engine started; a bake that reused the last mesh does not count.</summary>
+    public int BakeCount { get; private set; }
+
+    /// <summary>Bakes the colliders as they stand, or reuses a mesh from <paramref name="earlier"/> (by default the last bake) made from the same.</summary>
+    public NavMeshData Bake(NavMeshBuildSettings settings, NavMeshBakes? earlier = null)
     {
-        var baked = NavMeshBuilder.Build(settings);
+        var kept = earlier ?? recent;
+        var shapes = NavMeshBuilder.CollectShapes(settings);
+        var values = new BakeValues(settings);
+        if (!kept.TryFind(values, shapes, out var baked))
+        {
+            baked = NavMeshBuilder.Build(settings, shapes);
+            BakeCount++;
+            kept.Add(values, shapes, baked);
+        }
         data = baked;
         Query = new NavMeshQuery(baked);
         MeshVersion++;

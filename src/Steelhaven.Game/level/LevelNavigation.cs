@@ -11,6 +11,9 @@ public sealed class LevelNavigation : Behaviour
     public float cellSize = 0.5f;
     public float stepHeight = 0.4f;
 
+    /// <summary>Meshes baked before, to reuse when the map stands exactly as it did then (the level loaded again); none bakes every time but the same level twice in a row.</summary>
+    public NavMeshBakes? bakes;
+
     protected override void OnEnable()
     {
         NavMesh.Bake(new NavMeshBuildSettings
@@ -19,7 +22,7 @@ public sealed class LevelNavigation : Behaviour
             cellSize = cellSize,
             stepHeight = stepHeight,
             layerMask = layerMask,
-        });
+        }, bakes);
         var data = NavMesh.data;
         Debug.Log($"navigation baked for {gameObject.name}: {data?.nodeCount ?? 0} cells");
     }

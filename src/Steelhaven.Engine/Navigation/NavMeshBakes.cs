@@ -1,0 +1,67 @@
+namespace Steelhaven.Engine;
+
+/// <summary>
+/// Meshes baked earlier, each with the colliders and settings it was baked from. A bake handed this looks here
+/// first and reuses a mesh made from exactly the same input (a level loaded again), since a mesh never changes
+/// once baked; only the most recent few are kept.
+/// </summary>
+public sealed class NavMeshBakes
+{
+    private readonly List<Entry> entries = [];
+    private readonly Lock gate = new();
+
+    public NavMeshBakes(int capacity = 8) => Capacity = Math.Max(1, capacity);
+
+    /// <summary>How many meshes are kept at most; the oldest goes first.</summary>
+    public int Capacity { get; }
+
+    public int Count
+    {
+        get
+        {
+            lock (gate)
+                return entries.Count;
+        }
+    }
+
+    internal bool TryFind(BakeValues values, List<NavShape> shapes, out NavMeshData data)
+    {
+        lock (gate)
+        {
+            for (var i = 0; i < entries.Count; i++)
+            {
+                if (entries[i].Values == values && SameShapes(entries[i].Shapes, shapes))
+                {
+                    data = entries[i].Data;
+                    return true;
+                }
+            }
+        }
+        data = null!;
+        return false;
+    }
+
+    internal void Add(BakeValues values, List<NavShape> shapes, NavMeshData data)
+    {
+        lock (gate)
+        {
+            if (entries.Count == Capacity)
+                entries.RemoveAt(0);
+            entries.Add(new Entry(values, shapes, data));
+        }
+    }
+
+    private static bool SameShapes(List<NavShape> a, List<NavShape> b)
+    {
+        if (a.Count != b.Count)
+            return false;
+        for (var i = 0; i < a.Count; i++)
+        {
+            if (!a[i].Equals(b[i]))
+                return false;
+        }
+        return true;
+    }
+
+    private readonly record struct Entry(BakeValues Values, List<NavShape> Shapes, NavMeshData Data);
+}
