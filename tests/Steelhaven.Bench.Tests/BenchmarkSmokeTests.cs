@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Filters;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Loggers;
 using BenchmarkDotNet.Running;
@@ -51,7 +52,9 @@ public sealed class BenchmarkSmokeTests
             .AddColumnProvider(DefaultColumnProviders.Instance)
             .WithArtifactsPath(artifacts)
             // The tests build for debugging; speed is not the point here.
-            .WithOptions(ConfigOptions.DisableOptimizationsValidator);
+            .WithOptions(ConfigOptions.DisableOptimizationsValidator)
+            // A benchmark's own jobs are added to this one: only the dry run runs here.
+            .AddFilter(new SimpleFilter(c => c.Job.Run.IterationCount == 1 && c.Job.Run.LaunchCount == 1));
         try
         {
             var summary = BenchmarkRunner.Run(type, config);
