@@ -183,11 +183,7 @@ public sealed class TextureTests
     [MemberData(nameof(Generators))]
     public void GeneratedTexturesRepeatPerSeedAndVaryAcrossSeeds(string kind)
     {
-        var a = Generate(kind, 1);
-        Assert.Equal(a.GetPixels32(), Generate(kind, 1).GetPixels32());
-        Assert.NotEqual(a.GetPixels32(), Generate(kind, 2).GetPixels32());
-        Assert.True(a.GetPixels32().Distinct().Count() > 1, "a flat texture");
-        Assert.True(a.Version > 0);
+        TextureChecks.RepeatsPerSeedAndVaries(seed => Generate(kind, seed));
     }
 
     [Theory]
@@ -195,19 +191,7 @@ public sealed class TextureTests
     [InlineData("concrete")]
     public void NoiseTexturesTileWithoutASeam(string kind)
     {
-        // The step across the wrap, averaged along the edge, is no rougher than the steps inside the texture.
-        var a = Generate(kind, 3);
-        static float Step(Color p, Color q) => MathF.Abs(p.r - q.r) + MathF.Abs(p.g - q.g) + MathF.Abs(p.b - q.b);
-        float seamX = 0f, seamY = 0f, inside = 0f;
-        for (var i = 0; i < a.width; i++)
-        {
-            seamX += Step(a.GetPixel(a.width - 1, i), a.GetPixel(0, i));
-            seamY += Step(a.GetPixel(i, a.height - 1), a.GetPixel(i, 0));
-            for (var x = 1; x < a.width; x++)
-                inside += Step(a.GetPixel(x - 1, i), a.GetPixel(x, i));
-        }
-        inside /= a.width - 1;
-        Assert.True(seamX <= inside * 2f + 0.5f && seamY <= inside * 2f + 0.5f, $"{kind}: seams {seamX}, {seamY} vs {inside}");
+        TextureChecks.TilesWithoutASeam(Generate(kind, 3), kind);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Steelhaven.Content;
 using Steelhaven.Engine;
+using Steelhaven.Engine.Tests.Rendering;
 
 namespace Steelhaven.Game.Tests;
 
@@ -18,11 +19,7 @@ public sealed class ThemedTextureTests
     [MemberData(nameof(Kinds))]
     public void ThemedTexturesRepeatPerSeedAndVaryAcrossSeeds(string kind)
     {
-        var a = Make(kind, 1);
-        Assert.Equal(a.GetPixels32(), Make(kind, 1).GetPixels32());
-        Assert.NotEqual(a.GetPixels32(), Make(kind, 2).GetPixels32());
-        Assert.True(a.GetPixels32().Distinct().Count() > 1, "a flat texture");
-        Assert.True(a.Version > 0);
+        TextureChecks.RepeatsPerSeedAndVaries(seed => Make(kind, seed));
     }
 
     [Theory]
@@ -30,19 +27,7 @@ public sealed class ThemedTextureTests
     [InlineData("camouflage")]
     public void NoiseThemesTileWithoutASeam(string kind)
     {
-        // The step across the wrap, averaged along the edge, is no rougher than the steps inside the texture.
-        var a = Make(kind, 3);
-        static float Step(Color p, Color q) => MathF.Abs(p.r - q.r) + MathF.Abs(p.g - q.g) + MathF.Abs(p.b - q.b);
-        float seamX = 0f, seamY = 0f, inside = 0f;
-        for (var i = 0; i < a.width; i++)
-        {
-            seamX += Step(a.GetPixel(a.width - 1, i), a.GetPixel(0, i));
-            seamY += Step(a.GetPixel(i, a.height - 1), a.GetPixel(i, 0));
-            for (var x = 1; x < a.width; x++)
-                inside += Step(a.GetPixel(x - 1, i), a.GetPixel(x, i));
-        }
-        inside /= a.width - 1;
-        Assert.True(seamX <= inside * 2f + 0.5f && seamY <= inside * 2f + 0.5f, $"{kind}: seams {seamX}, {seamY} vs {inside}");
+        TextureChecks.TilesWithoutASeam(Make(kind, 3), kind);
     }
 
     [Fact]
