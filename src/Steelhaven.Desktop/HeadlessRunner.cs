@@ -16,14 +16,14 @@ public static class HeadlessRunner
     {
         var host = new HeadlessHost(runtime, Step);
         if (options.UntilLevelEnd)
-            return RunLevel(host);
+            return RunLevel(host, runtime);
         host.RunFrames(options.Frames > 0 ? options.Frames : 600);
         Debug.Log($"headless run ended after {runtime.Time.frameCount} frames in scene {runtime.ActiveScene.name}");
         return 0;
     }
 
     /// <summary>Plays until the level controller says the level is won (its coins paid) or lost; the last line says which.</summary>
-    private static int RunLevel(HeadlessHost host)
+    private static int RunLevel(HeadlessHost host, EngineRuntime runtime)
     {
         // The last level controller seen, so a run that ends elsewhere can still say how far the level got.
         GameManager? level = null;
@@ -34,12 +34,16 @@ public static class HeadlessRunner
             return 2;
         }
         var outcome = level.Outcome;
-        return outcome.Result switch
+        var exitCode = outcome.Result switch
         {
             LevelResult.Won => Report("level complete", outcome, 0),
             LevelResult.Lost => Report("level failed", outcome, 1),
             _ => Report("level unfinished", outcome, 2),
         };
+        // Beside the outcome: what the level left alive, so runs over many levels show anything that grows.
+        Console.Out.WriteLine(LevelEndStats.Measure(runtime).ToLine());
+        Console.Out.Flush();
+        return exitCode;
     }
 
     private static int Report(string result, LevelOutcome outcome, int exitCode)

@@ -4,17 +4,17 @@ using Steelhaven.Engine;
 namespace Steelhaven.Game;
 
 /// <summary>
-/// An input source that plays the level: it walks the navigation mesh toward the nearest enemy, turns the view
-/// onto the nearest one it can see, and fires while the aim is on it. With the molotov in hand and the molotov
-/// target standing, it walks into throwing range and throws once the throw preview lands on the target. Used by
-/// the program's bot mode and by tests.
+/// An input source that plays the level as a careful player would. Each frame it answers any open panel
+/// (<see cref="BotPanels"/>), then either does the level's own task (the molotov target) or fights: it picks the
+/// nearest enemy it can see, keeps at the distance that suits the gun in hand while sidestepping across the
+/// enemy's line of fire, fires only when the aim is on and the enemy within the gun's reach, throws a grenade at a
+/// group, falls back out of sight when hurt or reloading under fire, picks up health when hurt, reloads between
+/// fights and otherwise walks the navigation mesh toward the nearest enemy. Used by the program's bot mode and by
+/// tests.
 /// </summary>
 public sealed class BotInput : IInputSource
 {
-    /// <summary>How close the bot walks before it stands and shoots.</summary>
-    public float engageDistance = 28f;
-
-    /// <summary>Degrees of aim error within which it pulls the trigger.</summary>
+    /// <summary>Degrees of aim error within which it pulls the trigger at a far target (nearer ones allow more).</summary>
     public float fireCone = 2.5f;
 
     /// <summary>How near the molotov target it walks before it throws, metres.</summary>
@@ -26,48 +26,105 @@ public sealed class BotInput : IInputSource
     /// <summary>Seconds it lets a thrown bottle fly and burn before it throws the next.</summary>
     public float throwWait = 2.5f;
 
-    private readonly NavMeshPath path = new();
-    private readonly List<GameObject> targets = [];
-    private float nextScan;
-    private float nextPath;
-    private int corner;
-    private GameObject? chased;
-    private Vector3 lastProgressPoint;
-    private float stuckSince;
+    /// <summary>Hit points below which it looks for health and, under fire, for cover.</summary>
+    public float hurt = 55f;
+
+    /// <summary>Hit points below which it leaves a fight for cover.</summary>
+    public float badlyHurt = 35f;
+
+    /// <summary>Hit points it needs before it spends 20 of them on a grenade.</summary>
+    public float grenadeHealth = 50f;
+
+    private readonly Random random;
+    private readonly BotPanels panels = new();
+    private readonly BotSenses senses = new();
+    private readonly BotLegs legs;
+    private readonly BotCover cover = new();
+    private GameManager? levelSeen;
     private Transform? heldGun;
-    private float heldReach = float.PositiveInfinity;
-    private GameObject? molotovTarget;
-    private Drum? molotovDrum;
+    private BotGun gun;
     private float throwPitch;
     private float nextThrow;
+    private float nextGrenade;
+    private float nextAimToggle;
+    private float lastContact = float.NegativeInfinity;
+
+    public BotInput(int seed = 7)
+    {
+        random = new Random(seed);
+        legs = new BotLegs(random);
+    }
+
+    /// <summary>Whether the bot takes the offers the level makes (revive, free gun, more molotovs); otherwise it declines them.</summary>
+    public bool acceptOffers
+    {
+        get => panels.accept;
+        set => panels.accept = value;
+    }
 
     /// <summary>The enemy the bot is shooting at, if any.</summary>
     public GameObject? Target { get; private set; }
 
     public bool Firing { get; private set; }
 
+    private readonly BotTrace trace = new();
+
     public void Poll(InputFrame frame)
     {
+        PollInner(frame);
+        trace.Tick(this);
+    }
+
+    private void PollInner(InputFrame frame)
+    {
         Firing = false;
-        DeclineOffers();
+        panels.Answer();
         var player = playercontroller.instance;
-        if (player is null || player.mycamera is null)
+        if (player is null || player.mycamera is null || player.isDead)
             return;
         var now = Time.time;
-        if (now >= nextScan)
-        {
-            nextScan = now + 0.4f;
-            Scan();
-        }
+        senses.Update(now);
+        TakeOverTrigger();
+        HoldGun();
         if (ThrowAtTarget(frame, player, now))
             return;
-        var eye = player.mycamera.position;
+        Fight(frame, player, now);
+    }
+
+    // The level switches automatic fire on as it starts; a careful player switches it off (it shoots at anything
+    // under the crosshair, however far) and fires only shots that can hit.
+    private void TakeOverTrigger()
+    {
+        var level = GameManager.instance;
+        if (level is null || ReferenceEquals(level, levelSeen) || Time.frameCount < 2)
+            return;
+        levelSeen = level;
+        PlayerPrefs.SetInt(PrefKeys.AutoShoot, 0);
+        if (level.AutoShootToggle is not null)
+            level.AutoShootToggle.isOn = false;
+    }
+
+    private void HoldGun()
+    {
+        var selector = weaponselector.instance;
+        var held = selector is not null && selector.currentweapon >= 0 && selector.currentweapon < selector.GamePlayGuns.Length
+            ? selector.GamePlayGuns[selector.currentweapon] : null;
+        if (ReferenceEquals(held, heldGun))
+            return;
+        heldGun = held;
+        gun = BotGun.Of(held?.GetComponent<FirstPersonGun>(), GameManager.instance);
+    }
+
+    private void Fight(InputFrame frame, playercontroller player, float now)
+    {
+        var eye = player.mycamera!.position;
         var body = player.transform.position;
         GameObject? visible = null;
         GameObject? nearest = null;
         var nearestVisible = float.MaxValue;
         var nearestAny = float.MaxValue;
-        foreach (var t in targets)
+        var seen = 0;
+        foreach (var t in senses.Enemies)
         {
             if (t == null || !t.activeInHierarchy)
                 continue;
@@ -77,74 +134,122 @@ public sealed class BotInput : IInputSource
                 nearestAny = d;
                 nearest = t;
             }
-            if (d < nearestVisible && InSight(eye, t))
+            if (!InSight(eye, t))
+                continue;
+            seen++;
+            // An enemy within reach comes first; among those, and among the rest, the nearest.
+            var rank = d <= gun.fireRange ? d : d + 1000f;
+            if (rank < nearestVisible)
             {
-                nearestVisible = d;
+                nearestVisible = rank;
                 visible = t;
             }
         }
         Target = visible;
-        if (visible is not null)
+        var hp = player.hitpoints;
+        var held = gun.held;
+        var dry = held is not null && held.currentammo <= 0 && held.ammo <= 0;
+
+        if (visible is null)
         {
-            var aimError = Aim(frame, player, AimPoint(visible));
-            if (aimError < fireCone)
+            WantAim(frame, false, now);
+            // Between fights: top the clip up and heal if something lies near.
+            if (held is not null && !held.isreloading && held.ammo > 0 && held.currentammo < held.clipSize * 0.7f && now - lastContact > 0.5f)
+                frame.SetButton(InputButton.Reload, true);
+            if (hp < hurt && senses.NearestHealth(body, 30f, now) is { } aid)
             {
-                frame.SetButton(InputButton.Fire1, true);
-                Firing = true;
+                legs.Toward(frame, player, aid.transform.position, now, BotLegs.Run, face: true);
+                return;
             }
-            if (nearestVisible > EngageDistance())
-                Walk(frame, player, visible, now);
+            if (nearest is not null)
+                legs.Toward(frame, player, nearest.transform.position, now, BotLegs.Run, face: true);
             return;
         }
-        if (nearest is not null)
-            Walk(frame, player, nearest, now, turnToPath: true);
+
+        lastContact = now;
+        var distance = Vector3.Distance(body, visible.transform.position);
+        var aimError = Aim(frame, player, AimPoint(visible));
+        var zombie = visible.GetComponent<ZombieAI>() is not null;
+        WantAim(frame, gun.canAim && distance > 14f, now);
+
+        if (dry)
+        {
+            // Nothing left to shoot: close in and strike.
+            if (distance > 1.8f)
+                legs.Toward(frame, player, visible.transform.position, now, BotLegs.Walk, face: false);
+            else if (aimError < 15f)
+                frame.SetButton(InputButton.Melee, true);
+            return;
+        }
+
+        var cone = MathF.Max(fireCone, MathF.Min(8f, MathF.Atan2(0.35f, MathF.Max(distance, 0.5f)) * Mathf.Rad2Deg));
+        if (distance <= gun.fireRange && aimError < cone && !(held?.isreloading ?? false))
+        {
+            frame.SetButton(InputButton.Fire1, true);
+            Firing = true;
+        }
+        Grenade(frame, player, visible, distance, hp, now);
+
+        // Out of the fight to heal or reload where the enemies cannot see.
+        var reloading = held is not null && (held.isreloading || held.currentammo <= 0);
+        if ((hp < badlyHurt || (reloading && seen > 1)) && cover.Find(player, senses.Enemies, now) is { } hide)
+        {
+            legs.Toward(frame, player, hide, now, BotLegs.Walk, face: false);
+            return;
+        }
+        if (hp < hurt && senses.NearestHealth(body, 12f, now) is { } near)
+        {
+            legs.Toward(frame, player, near.transform.position, now, BotLegs.Walk, face: false);
+            return;
+        }
+
+        var closest = zombie ? MathF.Max(gun.near, 5f) : gun.near;
+        var radial = distance > gun.far ? 1f : distance < closest ? -1f : 0f;
+        if (radial > 0f && distance > gun.fireRange)
+        {
+            // Too far to hit: go in along the mesh.
+            legs.Toward(frame, player, visible.transform.position, now, BotLegs.Walk, face: false);
+            return;
+        }
+        legs.Skirmish(frame, player, visible.transform.position, radial * 0.7f, now);
     }
 
-    // A gun of short reach (the flamethrower) is taken well within it; others stand at the usual distance.
-    private float EngageDistance()
+    // The aim button flips the aim, so it is pressed only when the aim differs from what is wanted.
+    private void WantAim(InputFrame frame, bool want, float now)
+    {
+        var held = gun.held;
+        if (held is null || !held.canaim || now < nextAimToggle || held.isAiming == want)
+            return;
+        frame.PressButton(InputButton.Aim);
+        nextAimToggle = now + 0.4f;
+    }
+
+    // A grenade into a group: two or more enemies close together, near enough for the throw, when the 20 hit points
+    // it costs can be spared. The throw's arc is aimed from its known launch speed.
+    private void Grenade(InputFrame frame, playercontroller player, GameObject target, float distance, float hp, float now)
     {
         var selector = weaponselector.instance;
-        if (selector is null || selector.currentweapon < 0 || selector.currentweapon >= selector.GamePlayGuns.Length)
-            return engageDistance;
-        var held = selector.GamePlayGuns[selector.currentweapon];
-        if (!ReferenceEquals(held, heldGun))
+        if (!gun.throwsGrenades || selector is null || selector.grenade < 1 || hp < grenadeHealth || now < nextGrenade
+            || distance < BotThrow.MinGrenadeDistance || distance > BotThrow.MaxGrenadeDistance)
+            return;
+        var at = target.transform.position;
+        var group = 0;
+        foreach (var e in senses.Enemies)
         {
-            heldGun = held;
-            heldReach = held?.GetComponent<FirstPersonGun>()?.reach ?? float.PositiveInfinity;
+            if (e != null && e.activeInHierarchy && !ReferenceEquals(e, target) && Vector3.Distance(e.transform.position, at) < 3.5f)
+                group++;
         }
-        return MathF.Min(engageDistance, 0.6f * heldReach);
-    }
-
-    // The bot reads no briefings and plays without advertisements: the objective is acknowledged and a revive or
-    // free-gun offer is turned down.
-    private static void DeclineOffers()
-    {
-        var level = GameManager.instance;
-        if (level is null)
+        if (group < 1)
             return;
-        Decline(level.rewardIntersitialPanal);
-        Decline(level.rewardIntersitialPanalGun);
-        if (level.objectivePanel is { activeInHierarchy: true } objective)
-            objective.transform.FindDeep("okBtn")?.GetComponent<Button>()?.Click();
-    }
-
-    private static void Decline(GameObject? offer)
-    {
-        if (offer is null || !offer.activeInHierarchy)
+        var eye = player.mycamera!.position;
+        if (!BotThrow.GrenadePitch(eye, at, out var pitch))
             return;
-        offer.transform.FindDeep("noThanksBtn")?.GetComponent<Button>()?.Click();
-    }
-
-    private void Scan()
-    {
-        targets.Clear();
-        targets.AddRange(GameObject.FindGameObjectsWithTag("Enemy"));
-        targets.AddRange(GameObject.FindGameObjectsWithTag("Boss"));
-        var found = GameObject.FindWithTag("molotov");
-        if (!ReferenceEquals(found, molotovTarget))
+        var flat = Vector3.Normalize(Vec3.Flat(at - eye));
+        var rad = pitch * Mathf.Deg2Rad;
+        if (Aim(frame, player, eye + (flat * MathF.Cos(rad) + Vec3.Up * MathF.Sin(rad)) * 10f) < 2f)
         {
-            molotovTarget = found;
-            molotovDrum = found?.GetComponent<Drum>();
+            frame.SetButton(InputButton.ThrowGrenade, true);
+            nextGrenade = now + 4f;
         }
     }
 
@@ -152,9 +257,9 @@ public sealed class BotInput : IInputSource
     // on the target, and the bottle goes.
     private bool ThrowAtTarget(InputFrame frame, playercontroller player, float now)
     {
-        var gun = molotov.instance;
-        var target = molotovTarget;
-        if (gun is null || !gun.isActiveAndEnabled || target is null || !target.activeInHierarchy || molotovDrum is { brusted: true })
+        var bottle = molotov.instance;
+        var target = senses.MolotovTarget;
+        if (bottle is null || !bottle.isActiveAndEnabled || target is null || !target.activeInHierarchy || senses.MolotovDrum is { brusted: true })
             return false;
         var eye = player.mycamera!.position;
         var aim = target.transform.position;
@@ -162,7 +267,7 @@ public sealed class BotInput : IInputSource
         var distance = flat.Length();
         if (distance > throwRange)
         {
-            Walk(frame, player, target, now, turnToPath: true);
+            legs.Toward(frame, player, aim, now, BotLegs.Run, face: true);
             return true;
         }
         var direction = distance > 1e-3f ? flat / distance : Vec3.Forward;
@@ -171,7 +276,7 @@ public sealed class BotInput : IInputSource
             return true;
         // The view is where it was sent: read where the preview says the bottle lands from there.
         var preview = ThrowPreview.instance;
-        if (preview is null || !gun.BottleReady || now < nextThrow)
+        if (preview is null || !bottle.BottleReady || now < nextThrow)
             return true;
         if (!preview.HasLanding)
         {
@@ -191,9 +296,9 @@ public sealed class BotInput : IInputSource
         return true;
     }
 
-    private static Vector3 AimPoint(GameObject enemy)
+    /// <summary>Where the bot aims on an enemy: the chest, the biggest part of the figure and the one that stays put while it walks.</summary>
+    public static Vector3 AimPoint(GameObject enemy)
     {
-        // The chest: the biggest part of the figure, and the one that stays put while it walks.
         var head = FindTagged(enemy.transform, "Head");
         return head is not null ? head.position + Vec3.Down * 0.45f : enemy.transform.position + Vec3.Up * 1.2f;
     }
@@ -224,7 +329,7 @@ public sealed class BotInput : IInputSource
     }
 
     /// <summary>Turns the look toward <paramref name="point"/>; returns the remaining angle in degrees.</summary>
-    private static float Aim(InputFrame frame, playercontroller player, Vector3 point)
+    public static float Aim(InputFrame frame, playercontroller player, Vector3 point)
     {
         var look = player.GetComponent<playerrotate>();
         var pitch = player.mycamera!.GetComponent<camerarotate>();
@@ -249,45 +354,5 @@ public sealed class BotInput : IInputSource
             frame.AddAxis(InputAxis.MouseY, Math.Clamp(pitchError, -10f, 10f) / MathF.Max(pitch.sensitivityY, 0.1f));
         }
         return Vec3.Angle(forward, to);
-    }
-
-    private void Walk(InputFrame frame, playercontroller player, GameObject goal, float now, bool turnToPath = false)
-    {
-        var from = player.transform.position;
-        if (!ReferenceEquals(goal, chased) || now >= nextPath)
-        {
-            chased = goal;
-            nextPath = now + 0.75f;
-            corner = 1;
-            if (!NavMesh.CalculatePath(from, goal.transform.position, NavMesh.AllAreas, path))
-                path.ClearCorners();
-        }
-        var corners = path.corners;
-        var count = path.cornerCount;
-        while (corner < count && Vec3.Flat(corners[corner] - from).Length() < 0.8f)
-            corner++;
-        var steer = corner < count ? corners[corner] : goal.transform.position;
-        var dir = Vec3.Flat(steer - from);
-        if (dir.LengthSquared() < 1e-4f)
-            return;
-        dir = Vector3.Normalize(dir);
-        var local = player.transform.InverseTransformDirection(dir);
-        frame.AddAxis(InputAxis.Horizontal, local.X);
-        frame.AddAxis(InputAxis.Vertical, local.Z);
-        if (turnToPath)
-            Aim(frame, player, player.mycamera!.position + dir * 10f);
-
-        // Stuck against something the mesh does not know: hop.
-        if (Vector3.Distance(from, lastProgressPoint) > 0.5f)
-        {
-            lastProgressPoint = from;
-            stuckSince = now;
-        }
-        else if (now - stuckSince > 1.5f)
-        {
-            frame.SetButton(InputButton.Jump, true);
-            stuckSince = now;
-            nextPath = now;
-        }
     }
 }
