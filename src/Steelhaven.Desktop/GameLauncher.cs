@@ -42,7 +42,7 @@ public static class GameLauncher
         }
         runtime.LoadNow(first);
         if (options.Bot)
-            Input.AddSource(new BotInput());
+            Input.AddSource(new BotInput { acceptOffers = options.BotAcceptsOffers });
         return runtime;
     }
 }

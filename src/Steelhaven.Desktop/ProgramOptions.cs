@@ -17,6 +17,9 @@ public sealed class ProgramOptions
 
     public bool UntilLevelEnd { get; private set; }
 
+    /// <summary>Whether the bot takes the level's offers (revive, free gun, more molotovs) rather than declining them.</summary>
+    public bool BotAcceptsOffers { get; private set; }
+
     /// <summary>Frames to run before quitting (0 = until the window closes).</summary>
     public int Frames { get; private set; }
 
@@ -37,7 +40,7 @@ public sealed class ProgramOptions
     public const string Usage =
         "usage: Steelhaven.Desktop [--scene NAME] [--data-dir DIR] [--fullscreen] [--size WxH]\n" +
         "                          [--headless] [--frames N] [--screenshot FILE] [--perf-report FILE]\n" +
-        "                          [--bot] [--until-level-end] [--input-script FILE] [--help]";
+        "                          [--bot] [--bot-offers accept|decline] [--until-level-end] [--input-script FILE] [--help]";
 
     /// <summary>The usage with a line on each option.</summary>
     public const string HelpText = Usage + "\n\n" +
@@ -50,6 +53,7 @@ public sealed class ProgramOptions
         "  --screenshot FILE     save the picture of the last frame (default after 60 frames)\n" +
         "  --perf-report FILE    write frame times, draw calls and allocations at the end\n" +
         "  --bot                 a bot plays\n" +
+        "  --bot-offers WHAT     accept or decline (the default): how the bot answers the level's offers\n" +
         "  --until-level-end     with --headless --bot: play the selected level, print its outcome\n" +
         "  --input-script FILE   drive the window from FILE instead of the keyboard, mouse and gamepad;\n" +
         "                        quits when the script ends. One command a line, # starts a comment:\n" +
@@ -111,6 +115,20 @@ public sealed class ProgramOptions
                     break;
                 case "--until-level-end":
                     o.UntilLevelEnd = true;
+                    break;
+                case "--bot-offers":
+                    switch (Value())
+                    {
+                        case "accept":
+                            o.BotAcceptsOffers = true;
+                            break;
+                        case "decline":
+                            o.BotAcceptsOffers = false;
+                            break;
+                        default:
+                            error = "--bot-offers needs accept or decline";
+                            break;
+                    }
                     break;
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)

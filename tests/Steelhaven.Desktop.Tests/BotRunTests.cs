@@ -9,7 +9,8 @@ public sealed class BotRunTests
     {
         using var data = new TempFolder();
         var run = ProgramRun.Start(false, TimeSpan.FromMinutes(5), "--headless", "--bot", "--until-level-end", "--data-dir", data.Path);
-        var last = run.Output.TrimEnd().Split('\n')[^1].Trim();
+        // The outcome line is followed by the end-of-level counts.
+        var last = run.Output.Split('\n').Select(l => l.Trim()).LastOrDefault(l => l.StartsWith("level ", StringComparison.Ordinal)) ?? run.Output;
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.Matches(@"^level complete map=0 level=0 kills=5 headshots=\d+ coins=(\d+) seconds=\d+\.\d$", last);
         var coins = int.Parse(System.Text.RegularExpressions.Regex.Match(last, @"coins=(\d+)").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);

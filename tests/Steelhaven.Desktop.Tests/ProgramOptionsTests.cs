@@ -64,4 +64,24 @@ public sealed class ProgramOptionsTests
         var o = ProgramOptions.Parse(["--screenshot", "x.png"], out _);
         Assert.Equal(60, o!.Frames);
     }
+
+    [Theory]
+    [InlineData(new[] { "--bot" }, false)]
+    [InlineData(new[] { "--bot", "--bot-offers", "accept" }, true)]
+    [InlineData(new[] { "--bot", "--bot-offers", "decline" }, false)]
+    public void TheBotDeclinesOffersUnlessToldToAcceptThem(string[] args, bool accepts)
+    {
+        var o = ProgramOptions.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal(accepts, o!.BotAcceptsOffers);
+    }
+
+    [Theory]
+    [InlineData("--bot-offers")]
+    [InlineData("--bot-offers", "maybe")]
+    public void AnOfferAnswerOtherThanAcceptOrDeclineIsAnError(params string[] args)
+    {
+        ProgramOptions.Parse(args, out var error);
+        Assert.Equal("--bot-offers needs accept or decline", error);
+    }
 }

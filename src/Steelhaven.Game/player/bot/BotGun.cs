@@ -19,8 +19,9 @@ public readonly record struct BotGun(FirstPersonGun? held, float fireRange, floa
             flamethrower f => new BotGun(held, 0.9f * f.reach, 2.5f, MathF.Max(3f, 0.6f * f.reach), false, true),
             // Rounds in flight: near enough that the enemy is still where they were aimed.
             Launcher => new BotGun(held, 45f, 9f, 24f, false, true),
-            akimboShooter a => new BotGun(held, MathF.Min(a.range, 35f), 6f, 16f, sights, true),
-            HitScanGun h => new BotGun(held, MathF.Min(h.range, 45f), 8f, 22f, sights, true),
+            akimboShooter a => new BotGun(held, MathF.Min(a.range, 35f), 5f, 13f, sights, true),
+            // Close enough that most of the spread lands, far enough to see a flank coming.
+            HitScanGun h => new BotGun(held, MathF.Min(h.range, 45f), 6f, 15f, sights, true),
             molotov => new BotGun(held, 25f, 8f, 18f, false, false),
             _ => new BotGun(held, 40f, 8f, 22f, false, true),
         };

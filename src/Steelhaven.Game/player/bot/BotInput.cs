@@ -35,6 +35,9 @@ public sealed class BotInput : IInputSource
     /// <summary>Hit points it needs before it spends 20 of them on a grenade.</summary>
     public float grenadeHealth = 50f;
 
+    // A strike reaches 3 m from the eye; the enemy's chest is a little farther than its feet.
+    private const float MeleeReach = 2.6f;
+
     private readonly Random random;
     private readonly BotPanels panels = new();
     private readonly BotSenses senses = new();
@@ -67,15 +70,7 @@ public sealed class BotInput : IInputSource
 
     public bool Firing { get; private set; }
 
-    private readonly BotTrace trace = new();
-
     public void Poll(InputFrame frame)
-    {
-        PollInner(frame);
-        trace.Tick(this);
-    }
-
-    private void PollInner(InputFrame frame)
     {
         Firing = false;
         panels.Answer();
@@ -175,15 +170,17 @@ public sealed class BotInput : IInputSource
         if (dry)
         {
             // Nothing left to shoot: close in and strike.
-            if (distance > 1.8f)
+            if (distance > 1.6f)
                 legs.Toward(frame, player, visible.transform.position, now, BotLegs.Walk, face: false);
-            else if (aimError < 15f)
+            if (distance < MeleeReach && aimError < 15f)
                 frame.SetButton(InputButton.Melee, true);
             return;
         }
 
+        // Few rounds left: only the shots that are sure of a hit.
+        var reach = held is not null && held.currentammo + held.ammo < MathF.Max(3f, 1.5f * held.clipSize) ? MathF.Min(gun.fireRange, 18f) : gun.fireRange;
         var cone = MathF.Max(fireCone, MathF.Min(8f, MathF.Atan2(0.35f, MathF.Max(distance, 0.5f)) * Mathf.Rad2Deg));
-        if (distance <= gun.fireRange && aimError < cone && !(held?.isreloading ?? false))
+        if (distance <= reach && aimError < cone && !(held?.isreloading ?? false))
         {
             frame.SetButton(InputButton.Fire1, true);
             Firing = true;
@@ -205,9 +202,9 @@ public sealed class BotInput : IInputSource
 
         var closest = zombie ? MathF.Max(gun.near, 5f) : gun.near;
         var radial = distance > gun.far ? 1f : distance < closest ? -1f : 0f;
-        if (radial > 0f && distance > gun.fireRange)
+        // Too far to hit, or a gun of a few metres' reach against an enemy that backs away: straight in.
+        if (distance > reach || (radial > 0f && gun.far < 6f))
         {
-            // Too far to hit: go in along the mesh.
             legs.Toward(frame, player, visible.transform.position, now, BotLegs.Walk, face: false);
             return;
         }
