@@ -1,13 +1,14 @@
 #!/usr/bin/env bash
 # Plays levels headless with the bot, several at once, and prints one table of their outcomes.
 #
-#   tools/bot-table.sh [--maps "0 1 2 3"] [--levels "0-29"] [--gun G] [--jobs N] [--start-scene] [--keep DIR]
+#   tools/bot-table.sh [--maps "0 1 2 3"] [--levels "0-29"] [--gun G] [--seed N] [--jobs N] [--start-scene] [--keep DIR]
 #
 # Each level runs as `--headless --bot --until-level-end` in a data folder of its own whose prefs.json selects
 # the map, level and gun; by default it starts in the Gameplay scene, with --start-scene from the program's first
-# scene. The table shows the outcome, game seconds, kills and head shots, the live objects and managed memory at
-# the level's end, the real seconds the run took and how many exceptions its log holds. The exit code is 0 only
-# when every level was completed without an exception.
+# scene, and --seed gives the game's chances another seed. The table shows the outcome, game seconds, kills and
+# head shots, the player's lowest health, the live objects and managed memory at the level's end, the real seconds
+# the run took and how many exceptions its output and log hold. The exit code is 0 only when every level was
+# completed without an exception.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -17,6 +18,7 @@ gun=0
 jobs=6
 scene=(--scene Gameplay)
 keep=""
+extra=()
 while [[ $# -gt 0 ]]; do
   case "$1" in
     --maps) maps="$2"; shift 2 ;;
@@ -25,7 +27,8 @@ while [[ $# -gt 0 ]]; do
     --jobs) jobs="$2"; shift 2 ;;
     --start-scene) scene=(); shift ;;
     --keep) keep="$2"; shift 2 ;;
-    -h|--help) sed -n '2,11p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    --seed) extra+=(--seed "$2"); shift 2 ;;
+    -h|--help) sed -n '2,12p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
     *) echo "unknown option $1 (see --help)" >&2; exit 2 ;;
   esac
 done
@@ -52,7 +55,7 @@ play() {
     "$map" "$level" "$gun" "$gun" >"$dir/prefs.json"
   local start end code=0
   start=$(date +%s.%N)
-  dotnet "$program" "${scene[@]}" --headless --bot --until-level-end --data-dir "$dir" >"$dir/out.txt" 2>&1 || code=$?
+  dotnet "$program" "${scene[@]}" $extra_args --headless --bot --until-level-end --data-dir "$dir" >"$dir/out.txt" 2>&1 || code=$?
   end=$(date +%s.%N)
   local outcome stats exceptions
   outcome=$(grep -E '^level ' "$dir/out.txt" | tail -n 1 || true)
@@ -64,13 +67,14 @@ play() {
 export -f play
 export work program gun
 export scene_args="${scene[*]}"
+export extra_args="${extra[*]}"
 
 for m in $maps; do for l in $(expand "$levels"); do echo "$m $l"; done; done |
   xargs -P "$jobs" -L 1 bash -c 'scene=($scene_args); play "$0" "$1"'
 
 names=("SHIPYARD" "TERRORIST BASE" "CONTAINERS" "BLACK OPS")
 field() { sed -nE "s/.*\\b$1=([^ ]*).*/\\1/p" <<<"$2"; }
-printf '%-15s %5s  %-10s %7s %5s %4s %8s %8s %6s %4s\n' map level result seconds kills hs objects managedMB real exc
+printf '%-15s %5s  %-10s %7s %5s %4s %6s %8s %8s %6s %4s\n' map level result seconds kills hs lowHP objects managedMB real exc
 failed=0
 for m in $maps; do
   for l in $(expand "$levels"); do
@@ -82,8 +86,8 @@ for m in $maps; do
       *) result=no-level ;;
     esac
     [[ "$result" == complete && "$exceptions" == 0 ]] || failed=$((failed + 1))
-    printf '%-15s %5s  %-10s %7s %5s %4s %8s %8s %6.0f %4s\n' "${names[$m]:-$m}" "$l" "$result" \
-      "$(field seconds "$outcome")" "$(field kills "$outcome")" "$(field headshots "$outcome")" \
+    printf '%-15s %5s  %-10s %7s %5s %4s %6s %8s %8s %6.0f %4s\n' "${names[$m]:-$m}" "$l" "$result" \
+      "$(field seconds "$outcome")" "$(field kills "$outcome")" "$(field headshots "$outcome")" "$(field lowestHealth "$stats")" \
       "$(field objects "$stats")" "$(field managedMB "$stats")" "$real" "$exceptions"
   done
 done

@@ -40,9 +40,11 @@ public static class GameLauncher
             Debug.LogError($"No scene named {first}; starting at {runtime.Scenes[0].Name}");
             first = runtime.Scenes[0].Name;
         }
+        if (options.Seed is { } seed)
+            Rand.InitState(seed);
         runtime.LoadNow(first);
         if (options.Bot)
-            Input.AddSource(new BotInput { acceptOffers = options.BotAcceptsOffers });
+            Input.AddSource(new BotInput(options.Seed ?? BotInput.DefaultSeed) { acceptOffers = options.BotAcceptsOffers });
         return runtime;
     }
 }

@@ -27,7 +27,14 @@ public static class HeadlessRunner
     {
         // The last level controller seen, so a run that ends elsewhere can still say how far the level got.
         GameManager? level = null;
-        host.RunUntil(() => (level = GameManager.instance ?? level) is { Outcome.Ended: true }, LevelTimeout);
+        // How close the level came to being lost: the player's lowest hit points on the way.
+        var lowest = float.PositiveInfinity;
+        host.RunUntil(() =>
+        {
+            if (playercontroller.instance is { } player)
+                lowest = MathF.Min(lowest, player.hitpoints);
+            return (level = GameManager.instance ?? level) is { Outcome.Ended: true };
+        }, LevelTimeout);
         if (level is null)
         {
             Console.Out.WriteLine("level not started");
@@ -41,7 +48,7 @@ public static class HeadlessRunner
             _ => Report("level unfinished", outcome, 2),
         };
         // Beside the outcome: what the level left alive, so runs over many levels show anything that grows.
-        Console.Out.WriteLine(LevelEndStats.Measure(runtime).ToLine());
+        Console.Out.WriteLine(LevelEndStats.Measure(runtime).ToLine() + string.Create(CultureInfo.InvariantCulture, $" lowestHealth={lowest:0}"));
         Console.Out.Flush();
         return exitCode;
     }

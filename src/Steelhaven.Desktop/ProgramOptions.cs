@@ -17,6 +17,9 @@ public sealed class ProgramOptions
 
     public bool UntilLevelEnd { get; private set; }
 
+    /// <summary>Seed of the game's random source (and the bot's), for a repeatable run with other chances; none keeps the engine's own.</summary>
+    public int? Seed { get; private set; }
+
     /// <summary>Whether the bot takes the level's offers (revive, free gun, more molotovs) rather than declining them.</summary>
     public bool BotAcceptsOffers { get; private set; }
 
@@ -40,7 +43,7 @@ public sealed class ProgramOptions
     public const string Usage =
         "usage: Steelhaven.Desktop [--scene NAME] [--data-dir DIR] [--fullscreen] [--size WxH]\n" +
         "                          [--headless] [--frames N] [--screenshot FILE] [--perf-report FILE]\n" +
-        "                          [--bot] [--bot-offers accept|decline] [--until-level-end] [--input-script FILE] [--help]";
+        "                          [--bot] [--bot-offers accept|decline] [--seed N] [--until-level-end] [--input-script FILE] [--help]";
 
     /// <summary>The usage with a line on each option.</summary>
     public const string HelpText = Usage + "\n\n" +
@@ -54,6 +57,7 @@ public sealed class ProgramOptions
         "  --perf-report FILE    write frame times, draw calls and allocations at the end\n" +
         "  --bot                 a bot plays\n" +
         "  --bot-offers WHAT     accept or decline (the default): how the bot answers the level's offers\n" +
+        "  --seed N              seed the game's chances (and the bot's) with N\n" +
         "  --until-level-end     with --headless --bot: play the selected level, print its outcome\n" +
         "  --input-script FILE   drive the window from FILE instead of the keyboard, mouse and gamepad;\n" +
         "                        quits when the script ends. One command a line, # starts a comment:\n" +
@@ -115,6 +119,12 @@ public sealed class ProgramOptions
                     break;
                 case "--until-level-end":
                     o.UntilLevelEnd = true;
+                    break;
+                case "--seed":
+                    if (int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                        o.Seed = seed;
+                    else
+                        error = "--seed needs a whole number";
                     break;
                 case "--bot-offers":
                     switch (Value())

@@ -55,6 +55,6 @@ public sealed partial class BotLevelSampleTests
         Assert.Equal(gunTaken, unlocked);
     }
 
-    [GeneratedRegex(@"^live objects=(?<objects>\d+) behaviours=\d+ coroutines=\d+ colliders=\d+ managedMB=(?<managed>[\d.]+) workingSetMB=\d+$")]
+    [GeneratedRegex(@"^live objects=(?<objects>\d+) behaviours=\d+ coroutines=\d+ colliders=\d+ managedMB=(?<managed>[\d.]+) workingSetMB=\d+ lowestHealth=\d+$")]
     private static partial Regex StatsLine();
 }

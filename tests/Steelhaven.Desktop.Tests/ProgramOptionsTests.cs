@@ -84,4 +84,24 @@ public sealed class ProgramOptionsTests
         ProgramOptions.Parse(args, out var error);
         Assert.Equal("--bot-offers needs accept or decline", error);
     }
+
+    [Theory]
+    [InlineData(new[] { "--seed", "42" }, 42)]
+    [InlineData(new[] { "--seed", "-3" }, -3)]
+    [InlineData(new[] { "--bot" }, null)]
+    public void ASeedIsAWholeNumberOrNone(string[] args, int? seed)
+    {
+        var o = ProgramOptions.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal(seed, o!.Seed);
+    }
+
+    [Theory]
+    [InlineData("--seed")]
+    [InlineData("--seed", "x")]
+    public void ASeedThatIsNoNumberIsAnError(params string[] args)
+    {
+        ProgramOptions.Parse(args, out var error);
+        Assert.Equal("--seed needs a whole number", error);
+    }
 }

@@ -52,7 +52,9 @@ public sealed class BotInput : IInputSource
     private float nextAimToggle;
     private float lastContact = float.NegativeInfinity;
 
-    public BotInput(int seed = 7)
+    public const int DefaultSeed = 7;
+
+    public BotInput(int seed = DefaultSeed)
     {
         random = new Random(seed);
         legs = new BotLegs(random);
