@@ -49,6 +49,9 @@ public sealed class BotInput : IInputSource
     private float throwPitch;
     private float nextThrow;
     private float nextGrenade;
+    private bool throwing;
+    private int grenadesBefore;
+    private float throwGiveUp;
     private float nextAimToggle;
     private float lastContact = float.NegativeInfinity;
 
@@ -71,6 +74,9 @@ public sealed class BotInput : IInputSource
     public GameObject? Target { get; private set; }
 
     public bool Firing { get; private set; }
+
+    /// <summary>How far the gun in hand is fired at: beyond this the bot closes in instead.</summary>
+    public float FireRange => gun.fireRange;
 
     public void Poll(InputFrame frame)
     {
@@ -182,12 +188,12 @@ public sealed class BotInput : IInputSource
         // Few rounds left: only the shots that are sure of a hit.
         var reach = held is not null && held.currentammo + held.ammo < MathF.Max(3f, 1.5f * held.clipSize) ? MathF.Min(gun.fireRange, 18f) : gun.fireRange;
         var cone = MathF.Max(fireCone, MathF.Min(8f, MathF.Atan2(0.35f, MathF.Max(distance, 0.5f)) * Mathf.Rad2Deg));
-        if (distance <= reach && aimError < cone && !(held?.isreloading ?? false))
+        // A throw needs the gun at rest: no shot while one is on its way.
+        if (!Grenade(frame, player, visible, distance, hp, now) && distance <= reach && aimError < cone && !(held?.isreloading ?? false))
         {
             frame.SetButton(InputButton.Fire1, true);
             Firing = true;
         }
-        Grenade(frame, player, visible, distance, hp, now);
 
         // Out of the fight to heal or reload where the enemies cannot see.
         var reloading = held is not null && (held.isreloading || held.currentammo <= 0);
@@ -204,6 +210,9 @@ public sealed class BotInput : IInputSource
 
         var closest = zombie ? MathF.Max(gun.near, 5f) : gun.near;
         var radial = distance > gun.far ? 1f : distance < closest ? -1f : 0f;
+        // A group a little beyond a throw: step in to lob one.
+        if (distance > BotThrow.MaxGrenadeDistance && distance < BotThrow.MaxGrenadeDistance + 8f && WorthAGrenade(visible, hp, now))
+            radial = 1f;
         // Too far to hit, or a gun of a few metres' reach against an enemy that backs away: straight in.
         if (distance > reach || (radial > 0f && gun.far < 6f))
         {
@@ -224,32 +233,60 @@ public sealed class BotInput : IInputSource
     }
 
     // A grenade into a group: two or more enemies close together, near enough for the throw, when the 20 hit points
-    // it costs can be spared. The throw's arc is aimed from its known launch speed.
-    private void Grenade(InputFrame frame, playercontroller player, GameObject target, float distance, float hp, float now)
+    // it costs can be spared. The arc is aimed from the throw's known launch speed; the button is held, with the
+    // trigger let go, until the throw has begun. True while a throw is being made.
+    private bool Grenade(InputFrame frame, playercontroller player, GameObject target, float distance, float hp, float now)
     {
         var selector = weaponselector.instance;
-        if (!gun.throwsGrenades || selector is null || selector.grenade < 1 || hp < grenadeHealth || now < nextGrenade
-            || distance < BotThrow.MinGrenadeDistance || distance > BotThrow.MaxGrenadeDistance)
-            return;
-        var at = target.transform.position;
-        var group = 0;
-        foreach (var e in senses.Enemies)
+        if (selector is null || !gun.throwsGrenades)
+            return false;
+        if (throwing)
         {
-            if (e != null && e.activeInHierarchy && !ReferenceEquals(e, target) && Vector3.Distance(e.transform.position, at) < 3.5f)
-                group++;
+            // Begun (a grenade left the stock) or given up.
+            if (selector.grenade < grenadesBefore || now > throwGiveUp)
+            {
+                throwing = false;
+                nextGrenade = now + 4f;
+                return false;
+            }
         }
-        if (group < 1)
-            return;
+        else if (!WorthAGrenade(target, hp, now) || distance < BotThrow.MinGrenadeDistance || distance > BotThrow.MaxGrenadeDistance)
+        {
+            return false;
+        }
         var eye = player.mycamera!.position;
+        var at = target.transform.position;
         if (!BotThrow.GrenadePitch(eye, at, out var pitch))
-            return;
+        {
+            throwing = false;
+            return false;
+        }
+        if (!throwing)
+        {
+            throwing = true;
+            grenadesBefore = selector.grenade;
+            throwGiveUp = now + 1.5f;
+        }
         var flat = Vector3.Normalize(Vec3.Flat(at - eye));
         var rad = pitch * Mathf.Deg2Rad;
         if (Aim(frame, player, eye + (flat * MathF.Cos(rad) + Vec3.Up * MathF.Sin(rad)) * 10f) < 2f)
-        {
             frame.SetButton(InputButton.ThrowGrenade, true);
-            nextGrenade = now + 4f;
+        return true;
+    }
+
+    // Another enemy within the blast of one dropped on the target, a grenade in stock and the health to spare.
+    private bool WorthAGrenade(GameObject target, float hp, float now)
+    {
+        var selector = weaponselector.instance;
+        if (!gun.throwsGrenades || selector is null || selector.grenade < 1 || hp < grenadeHealth || now < nextGrenade)
+            return false;
+        var at = target.transform.position;
+        foreach (var e in senses.Enemies)
+        {
+            if (e != null && e.activeInHierarchy && !ReferenceEquals(e, target) && Vector3.Distance(e.transform.position, at) < BotThrow.GroupRadius)
+                return true;
         }
+        return false;
     }
 
     // The molotov level: into range along the mesh, then the view's pitch is walked until the throw preview lands

@@ -13,6 +13,9 @@ public static class BotThrow
     public const float MinGrenadeDistance = 4.5f;
     public const float MaxGrenadeDistance = 9.5f;
 
+    /// <summary>How close together enemies must stand for one grenade to catch them both: inside its 5 m blast.</summary>
+    public const float GroupRadius = 4.5f;
+
     /// <summary>
     /// The view pitch, in degrees, that drops a grenade thrown from <paramref name="hand"/> on
     /// <paramref name="target"/> (the flatter of the two arcs); false when it cannot reach.

@@ -25,6 +25,64 @@ public sealed class BotTests
         var before = Nearest();
         Assert.True(host.RunUntil(() => bot.Firing, 40f), $"never fired; moved {Vector3.Distance(start, player.transform.position):0.0} m, nearest {Nearest():0.0} m (was {before:0.0})");
         Assert.NotNull(bot.Target);
-        Assert.True(Nearest() <= MathF.Max(before, bot.engageDistance + 2f));
+        // It fires only at what its gun reaches.
+        Assert.InRange(Vector3.Distance(bot.Target!.transform.position, player.transform.position), 0f, bot.FireRange + 0.5f);
+    }
+
+    // Dead, the bot answers the continue offer at once: declining fails the level; accepting with no advertisement
+    // to show falls back to declining a moment later, so the level never waits on the panel.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheBotAnswersTheContinueOfferSoTheLevelEnds(bool accept)
+    {
+        using var host = new HeadlessHost(SceneCatalog.Create());
+        Engine.Input.AddSource(new BotInput { acceptOffers = accept });
+        host.Runtime.LoadNow("Gameplay");
+        host.RunSeconds(1f);
+        var level = GameManager.instance!;
+        playercontroller.instance!.Damage(1000f);
+        Assert.True(host.RunUntil(() => level.rewardIntersitialPanal!.activeInHierarchy, 2f));
+        Assert.True(host.RunUntil(() => level.levelfailcheck, 10f), "the offer was never answered");
+        Assert.False(level.rewardIntersitialPanal!.activeInHierarchy);
+    }
+
+    [Fact]
+    public void TheBossesFreeGunIsTakenOrLeftAsTheBotIsSet()
+    {
+        foreach (var accept in new[] { true, false })
+        {
+            using var host = new HeadlessHost(SceneCatalog.Create());
+            Engine.Input.AddSource(new BotInput { acceptOffers = accept });
+            PlayerPrefs.SetInt(PrefKeys.LevelNo, GameManager.BossLevel);
+            host.Runtime.LoadNow("Gameplay");
+            host.RunSeconds(1f);
+            var level = GameManager.instance!;
+            level.levelcompletefreerwrd();
+            Time.timeScale = 0f;
+            Assert.True(host.RunUntil(() => level.levelCompleted, 10f), "the free gun was never answered");
+            Assert.Equal(accept ? 1 : 0, PlayerPrefs.GetInt(PrefKeys.GunUnlocked(3), 0));
+        }
+    }
+
+    // Two fighters side by side a few metres ahead: one grenade catches both, and the bot throws it.
+    [Fact]
+    public void TheBotThrowsAGrenadeIntoAGroup()
+    {
+        using var host = new HeadlessHost(SceneCatalog.Create());
+        Engine.Input.AddSource(new BotInput());
+        host.Runtime.LoadNow("Gameplay");
+        host.RunSeconds(0.5f);
+        var player = playercontroller.instance!;
+        var level = GameManager.instance!;
+        var ahead = Vec3.Flat(player.mycamera!.forward);
+        var side = new Vector3(ahead.Z, 0f, -ahead.X);
+        var at = player.transform.position + Vector3.Normalize(ahead) * 7f;
+        var fighter = level.TerroristEnemyTemplates[0];
+        var pair = new[] { EngineObject.Instantiate(fighter, at + side, Quaternion.Identity), EngineObject.Instantiate(fighter, at - side, Quaternion.Identity) };
+        var selector = weaponselector.instance!;
+        var stock = selector.grenade;
+        Assert.True(host.RunUntil(() => selector.grenade < stock, 8f), "no grenade was thrown");
+        Assert.True(host.RunUntil(() => pair[0] == null && pair[1] == null, 6f), "the pair still stands");
     }
 }
