@@ -1,14 +1,15 @@
 #!/usr/bin/env bash
 # Plays levels headless with the bot, several at once, and prints one table of their outcomes.
 #
-#   tools/bot-table.sh [--maps "0 1 2 3"] [--levels "0-29"] [--gun G] [--seed N] [--jobs N] [--start-scene] [--keep DIR]
+#   tools/bot-table.sh [--maps "0 1 2 3"] [--levels "0-29"] [--gun G] [--seed N] [--offers accept|decline]
+#                      [--jobs N] [--start-scene] [--keep DIR]
 #
 # Each level runs as `--headless --bot --until-level-end` in a data folder of its own whose prefs.json selects
 # the map, level and gun; by default it starts in the Gameplay scene, with --start-scene from the program's first
-# scene, and --seed gives the game's chances another seed. The table shows the outcome, game seconds, kills and
-# head shots, the player's lowest health, the live objects and managed memory at the level's end, the real seconds
-# the run took and how many exceptions its output and log hold. The exit code is 0 only when every level was
-# completed without an exception.
+# scene; --seed gives the game's chances another seed and --offers says how the bot answers the level's offers.
+# The table shows the outcome, game seconds, kills and head shots, the player's lowest health, the live objects
+# and managed memory at the level's end, the real seconds the run took and how many exceptions its output and log
+# hold. The exit code is 0 only when every level was completed without an exception.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -28,7 +29,8 @@ while [[ $# -gt 0 ]]; do
     --start-scene) scene=(); shift ;;
     --keep) keep="$2"; shift 2 ;;
     --seed) extra+=(--seed "$2"); shift 2 ;;
-    -h|--help) sed -n '2,12p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    --offers) extra+=(--bot-offers "$2"); shift 2 ;;
+    -h|--help) sed -n '2,13p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
     *) echo "unknown option $1 (see --help)" >&2; exit 2 ;;
   esac
 done
