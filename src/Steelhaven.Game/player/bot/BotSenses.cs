@@ -12,7 +12,6 @@ namespace Steelhaven.Game;
 public sealed class BotSenses
 {
     private const float ScanEvery = 0.4f;
-    private const float PickUpScanEvery = 1f;
     private const int MaxPickUps = 16;
 
     private readonly List<GameObject> enemies = [];
@@ -21,7 +20,7 @@ public sealed class BotSenses
     private GameObject? standingOn;
     private float standingSince;
     private float nextScan;
-    private float nextPickUpScan;
+    private GameObject? molotovFound;
 
     public IReadOnlyList<GameObject> Enemies => enemies;
 
@@ -31,30 +30,24 @@ public sealed class BotSenses
 
     public void Update(float now)
     {
-        if (now >= nextScan)
+        if (now < nextScan)
+            return;
+        nextScan = now + ScanEvery;
+        // One walk over the scene, into reused lists: nothing is allocated however often it looks.
+        enemies.Clear();
+        pickUps.Clear();
+        molotovFound = null;
+        var runtime = EngineRuntime.Current;
+        if (runtime is not null)
         {
-            nextScan = now + ScanEvery;
-            enemies.Clear();
-            enemies.AddRange(GameObject.FindGameObjectsWithTag("Enemy"));
-            enemies.AddRange(GameObject.FindGameObjectsWithTag("Boss"));
-            var found = GameObject.FindWithTag("molotov");
-            if (!ReferenceEquals(found, MolotovTarget))
-            {
-                MolotovTarget = found;
-                MolotovDrum = found?.GetComponent<Drum>();
-            }
+            var roots = runtime.ActiveScene.Roots;
+            for (var i = 0; i < roots.Count; i++)
+                Look(roots[i].transform);
         }
-        if (now >= nextPickUpScan)
+        if (!ReferenceEquals(molotovFound, MolotovTarget))
         {
-            nextPickUpScan = now + PickUpScanEvery;
-            pickUps.Clear();
-            var runtime = EngineRuntime.Current;
-            if (runtime is not null)
-            {
-                var roots = runtime.ActiveScene.Roots;
-                for (var i = 0; i < roots.Count && pickUps.Count < MaxPickUps; i++)
-                    FindPickUps(roots[i].transform);
-            }
+            MolotovTarget = molotovFound;
+            MolotovDrum = molotovFound?.GetComponent<Drum>();
         }
     }
 
@@ -92,12 +85,19 @@ public sealed class BotSenses
         return best;
     }
 
-    private void FindPickUps(Transform t)
+    private void Look(Transform t)
     {
         var go = t.gameObject;
-        // The interface and the player's own rig hold health bars and read-outs, not pick-ups.
+        // The interface holds health bars and read-outs, not pick-ups; the player's rig holds nothing of interest.
         if (!go.activeSelf || t is RectTransform || go.CompareTag("Player") || go.GetComponent<Canvas>() is not null)
             return;
+        if (go.CompareTag("Enemy") || go.CompareTag("Boss"))
+        {
+            enemies.Add(go);
+            return;
+        }
+        if (go.CompareTag("molotov"))
+            molotovFound ??= go;
         if (go.name.Contains("health", StringComparison.OrdinalIgnoreCase))
         {
             if (pickUps.Count < MaxPickUps)
@@ -105,6 +105,6 @@ public sealed class BotSenses
             return;
         }
         for (var i = 0; i < t.childCount; i++)
-            FindPickUps(t.GetChild(i));
+            Look(t.GetChild(i));
     }
 }

@@ -85,4 +85,23 @@ public sealed class BotTests
         Assert.True(host.RunUntil(() => selector.grenade < stock, 8f), "no grenade was thrown");
         Assert.True(host.RunUntil(() => pair[0] == null && pair[1] == null, 6f), "the pair still stands");
     }
+
+    // Hurt, with no enemy about yet, the bot walks to whatever lies near that reads as a health pick-up.
+    [Fact]
+    public void AHurtBotGoesForAHealthPickUp()
+    {
+        using var host = new HeadlessHost(SceneCatalog.Create());
+        Engine.Input.AddSource(new BotInput());
+        host.Runtime.LoadNow("Gameplay");
+        host.RunSeconds(0.2f);
+        var player = playercontroller.instance!;
+        player.hitpoints = 30f;
+        var ahead = Vector3.Normalize(Vec3.Flat(player.mycamera!.forward));
+        var side = new Vector3(ahead.Z, 0f, -ahead.X);
+        Assert.True(NavMesh.SamplePosition(player.transform.position + ahead * 4f + side * 4f, out var ground, 3f, NavMesh.AllAreas));
+        var kit = new GameObject("health pack");
+        kit.transform.position = ground.position;
+        Assert.True(host.RunUntil(() => Vector3.Distance(Vec3.Flat(player.transform.position), Vec3.Flat(kit.transform.position)) < 1.2f, 4f),
+            $"stayed {Vector3.Distance(player.transform.position, kit.transform.position):0.0} m away");
+    }
 }
