@@ -34,10 +34,17 @@ public sealed class ProgramOptions
 
     public int Height { get; private set; } = 720;
 
+    /// <summary>Four-sample multisampling: null decides by the renderer (on for a graphics card, off for software).</summary>
+    public bool? Multisampling { get; private set; }
+
+    /// <summary>Share of the window's resolution the 3D view is drawn at (0.25 to 1); the interface stays sharp.</summary>
+    public float RenderScale { get; private set; } = 1f;
+
     public const string Usage =
         "usage: Steelhaven.Desktop [--scene NAME] [--data-dir DIR] [--fullscreen] [--size WxH]\n" +
         "                          [--headless] [--frames N] [--screenshot FILE] [--perf-report FILE]\n" +
-        "                          [--bot] [--until-level-end] [--input-script FILE] [--help]";
+        "                          [--bot] [--until-level-end] [--input-script FILE] [--msaa auto|on|off]\n" +
+        "                          [--render-scale F] [--help]";
 
     /// <summary>The usage with a line on each option.</summary>
     public const string HelpText = Usage + "\n\n" +
@@ -63,6 +70,9 @@ public sealed class ProgramOptions
         "                          screenshot FILE     the frame as drawn (FILE relative to the script)\n" +
         "                          log [LABEL]         a line of state: cursor, time scale, pitch, health, panels\n" +
         "                        After a screenshot or log the next commands run on the next frame.\n" +
+        "  --msaa auto|on|off    four-sample anti-aliasing; auto (default) uses it on a graphics card\n" +
+        "                        and leaves it off on a software renderer, where it costs most of the frame\n" +
+        "  --render-scale F      draw the 3D view at F (0.25-1) of the window's resolution, for slow machines\n" +
         "  -h, --help            print this and quit";
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
@@ -139,6 +149,24 @@ public sealed class ProgramOptions
                     }
                     o.Width = w;
                     o.Height = h;
+                    break;
+                case "--msaa":
+                    switch (Value())
+                    {
+                        case "auto": o.Multisampling = null; break;
+                        case "on": o.Multisampling = true; break;
+                        case "off": o.Multisampling = false; break;
+                        default: error = "--msaa needs auto, on or off"; break;
+                    }
+                    break;
+                case "--render-scale":
+                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var scale)
+                        || !float.IsFinite(scale) || scale < 0.25f || scale > 1f)
+                    {
+                        error = "--render-scale needs a number from 0.25 to 1";
+                        break;
+                    }
+                    o.RenderScale = scale;
                     break;
                 default:
                     error = $"unknown option {a}";

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Steelhaven.Desktop.Graphics;
 using Steelhaven.Desktop.Rendering;
 using Steelhaven.Engine;
 
@@ -13,13 +14,7 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime, In
 {
     public int Run()
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow;
-        if (options.Fullscreen)
-            flags |= ConfigFlags.FullscreenMode;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Steelhaven Strike");
-        if (!Raylib.IsWindowReady())
+        if (!OpenWindow())
         {
             Debug.LogError("The window could not be opened (no display?); run with --headless to play without one.");
             return 1;
@@ -43,7 +38,7 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime, In
         }
         Input.AddSource(input);
         var frame = 0;
-        var scene = new SceneRenderer();
+        var scene = new SceneRenderer { RenderScale = options.RenderScale };
         try
         {
             while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
@@ -80,7 +75,34 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime, In
         return 0;
     }
 
-    /// <summary>Saves the picture drawn so far this frame; call before the buffers swap.</summary>
+    // Multisampling is chosen before the window exists, but whether the renderer is a graphics card or software is
+    // known only after: unless told, open without it and, on a card, open again with it. On a software rasterizer
+    // four samples cost more than everything else in the frame together.
+    private bool OpenWindow()
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
+        if (options.Fullscreen)
+            flags |= ConfigFlags.FullscreenMode;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(options.Multisampling == true ? flags | ConfigFlags.Msaa4xHint : flags);
+        Raylib.InitWindow(options.Width, options.Height, "Steelhaven Strike");
+        if (!Raylib.IsWindowReady())
+            return false;
+        if (options.Multisampling is not null)
+            return true;
+        var renderer = GlNative.RendererName();
+        if (renderer is null || GlNative.IsSoftware(renderer))
+        {
+            Debug.Log($"renderer: {renderer ?? "unknown"}, drawing without multisampling");
+            return true;
+        }
+        Raylib.CloseWindow();
+        Raylib.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, "Steelhaven Strike");
+        Debug.Log($"renderer: {renderer}, drawing with four-sample multisampling");
+        return Raylib.IsWindowReady();
+    }
+
     // The first picture of the scene waits for the sound device and for its meshes and textures to reach the card;
     // until then the window shows the loading screen's colours rather than black.
     private static void ShowLoadingCard()
@@ -94,6 +116,7 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime, In
         Raylib.EndDrawing();
     }
 
+    /// <summary>Saves the picture drawn so far this frame; call before the buffers swap.</summary>
     internal static void SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
