@@ -54,6 +54,12 @@ public sealed unsafe class DrawBatcher : IDisposable
     public int MaterialCount { get; private set; }
 
     /// <summary>
+    /// Groups before this one are the opaque items of the first layer: everything a background drawn behind the world
+    /// (the sky) can be hidden by. <see cref="SubmitOpaqueFirst"/> draws them and <see cref="SubmitRest"/> the others.
+    /// </summary>
+    public int OpaqueSplit { get; private set; }
+
+    /// <summary>
     /// True (the default) when a triangle's front is the side its cross(b - a, c - a) points to in the left-handed
     /// world, which makes front faces clockwise on screen; false for OpenGL's counter-clockwise convention.
     /// </summary>
@@ -131,6 +137,15 @@ public sealed unsafe class DrawBatcher : IDisposable
             groups[GroupCount++] = new DrawGroup(start, end - start, materialOf[first], end - start >= MinInstances);
             start = end;
         }
+        OpaqueSplit = 0;
+        var firstLayer = n > 0 ? layers[order[0]] : 0;
+        while (OpaqueSplit < GroupCount)
+        {
+            var g = groups[OpaqueSplit];
+            if (materials[g.Material].IsTransparent || layers[order[g.Start]] != firstLayer)
+                break;
+            OpaqueSplit++;
+        }
     }
 
     public DrawGroup Group(int index) => groups[index];
@@ -145,15 +160,33 @@ public sealed unsafe class DrawBatcher : IDisposable
     /// <summary>Draws the finished frame with the lit shader (or Raylib's default shader when it is not valid).</summary>
     public void Submit(LitShader shader, in CameraView view, FrameLighting lighting, RenderStats stats)
     {
+        SubmitOpaqueFirst(shader, view, lighting, stats);
+        SubmitRest(shader, view, lighting, stats);
+    }
+
+    /// <summary>Draws the groups before <see cref="OpaqueSplit"/>; call <see cref="SubmitRest"/> after it.</summary>
+    public void SubmitOpaqueFirst(LitShader shader, in CameraView view, FrameLighting lighting, RenderStats stats)
+    {
         stats.Items += ItemCount;
-        if (GroupCount == 0)
+        if (shader.IsValid)
+            UploadInstances();
+        SubmitRange(shader, view, lighting, stats, 0, OpaqueSplit);
+    }
+
+    /// <summary>Draws the groups from <see cref="OpaqueSplit"/> on.</summary>
+    public void SubmitRest(LitShader shader, in CameraView view, FrameLighting lighting, RenderStats stats) =>
+        SubmitRange(shader, view, lighting, stats, OpaqueSplit, GroupCount);
+
+    private void SubmitRange(LitShader shader, in CameraView view, FrameLighting lighting, RenderStats stats, int from, int to)
+    {
+        if (from >= to)
             return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         if (shader.IsValid)
-            SubmitLit(shader, view, lighting, stats);
+            SubmitLit(shader, view, lighting, stats, from, to);
         else
-            SubmitPlain(view, stats);
+            SubmitPlain(view, stats, from, to);
         RestoreState();
     }
 
@@ -164,16 +197,15 @@ public sealed unsafe class DrawBatcher : IDisposable
         instanceVbo = 0;
     }
 
-    private void SubmitLit(LitShader shader, in CameraView view, FrameLighting lighting, RenderStats stats)
+    private void SubmitLit(LitShader shader, in CameraView view, FrameLighting lighting, RenderStats stats, int from, int to)
     {
-        UploadInstances();
         var frameSet = 0;
         LitProgram? bound = null;
         int singleMaterial = -1, instancedMaterial = -1;
         var boundTexture = uint.MaxValue;
         var lastBlend = (SurfaceBlend)(-1);
         var lastCull = (FaceCulling)(-1);
-        for (var g = 0; g < GroupCount; g++)
+        for (var g = from; g < to; g++)
         {
             var group = groups[g];
             var mesh = meshes[order[group.Start]];
@@ -305,7 +337,7 @@ public sealed unsafe class DrawBatcher : IDisposable
     }
 
     /// <summary>Without the lit shader: Raylib's default shader, one call per object, colour only.</summary>
-    private void SubmitPlain(in CameraView view, RenderStats stats)
+    private void SubmitPlain(in CameraView view, RenderStats stats, int from, int to)
     {
         var plain = Rlgl.GetShaderIdDefault();
         var locations = Rlgl.GetShaderLocsDefault();
@@ -313,7 +345,7 @@ public sealed unsafe class DrawBatcher : IDisposable
         stats.ProgramBinds++;
         var mvp = locations[(int)ShaderLocationIndex.MatrixMvp];
         var diffuse = locations[(int)ShaderLocationIndex.ColorDiffuse];
-        for (var g = 0; g < GroupCount; g++)
+        for (var g = from; g < to; g++)
         {
             var group = groups[g];
             ref readonly var material = ref materials[group.Material];

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Steelhaven.Desktop.Graphics;
 
 /// <summary>
-/// Draws the sky as one full-screen triangle before the world: each pixel turns its screen position back into a view
+/// Draws the sky as one full-screen triangle behind the opaque world: each pixel turns its screen position back into a view
 /// direction through the camera's rotation only, so the sky never moves when the camera does. The gradient, clouds
 /// and sun glow are baked into a cube map whenever the sky's look changes (a few times a level at most), so a frame
 /// only looks the colour up; the sun's sharp disc is added per pixel. Without cube-map support the procedural sky is
@@ -15,29 +15,34 @@ public sealed unsafe class SkyRenderer : IDisposable
     /// <summary>Texels along a cube face's edge: about six per degree, finer than the clouds and the glow vary.</summary>
     public const int FaceSize = 512;
 
-    private const string VertexSource = """
+    // The direction through a pixel is linear across the screen (the inverse projection's w is the same for every
+    // point on the far plane), so the vertices work it out and the rasterizer interpolates it.
+    private const string DrawVertexSource = """
         #version 330
         layout(location = 0) in vec2 vertexPosition;
-        out vec2 vNdc;
+        uniform mat4 uInvViewProj;
+        out vec3 vDir;
         void main()
         {
-            vNdc = vertexPosition;
+            vec4 p = uInvViewProj * vec4(vertexPosition, 1.0, 1.0);
+            vDir = p.xyz / p.w;
             gl_Position = vec4(vertexPosition, 1.0, 1.0);
         }
         """;
 
-    // Direction of the pixel: through the camera when drawing, along a cube face when baking.
-    private const string ViewDirection = """
-        in vec2 vNdc;
-        #ifdef BAKE
+    // Baking: the direction along one cube face.
+    private const string BakeVertexSource = """
+        #version 330
+        layout(location = 0) in vec2 vertexPosition;
         uniform vec3 uFaceX;
         uniform vec3 uFaceY;
         uniform vec3 uFaceZ;
-        vec3 viewDir() { return normalize(uFaceX * vNdc.x + uFaceY * vNdc.y + uFaceZ); }
-        #else
-        uniform mat4 uInvViewProj;
-        vec3 viewDir() { vec4 p = uInvViewProj * vec4(vNdc, 1.0, 1.0); return normalize(p.xyz / p.w); }
-        #endif
+        out vec3 vDir;
+        void main()
+        {
+            vDir = uFaceX * vertexPosition.x + uFaceY * vertexPosition.y + uFaceZ;
+            gl_Position = vec4(vertexPosition, 1.0, 1.0);
+        }
         """;
 
     private const string ProceduralSource = """
@@ -47,6 +52,7 @@ public sealed unsafe class SkyRenderer : IDisposable
         uniform vec3 uSunDir;
         uniform vec3 uSunColor;
         uniform vec4 uSky;
+        in vec3 vDir;
         out vec4 finalColor;
         float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
         float noise(vec2 p)
@@ -58,7 +64,7 @@ public sealed unsafe class SkyRenderer : IDisposable
         }
         void main()
         {
-            vec3 dir = viewDir();
+            vec3 dir = normalize(vDir);
             float up = dir.y;
             vec3 color = up >= 0.0 ? mix(uHorizon, uTop, pow(up, 0.45)) : mix(uHorizon, uBottom, pow(-up, 0.35));
             // Clouds live on a flat layer overhead, turned by the sky's rotation.
@@ -86,12 +92,12 @@ public sealed unsafe class SkyRenderer : IDisposable
         uniform vec3 uSunDir;
         uniform vec4 uSky;
         uniform vec3 uDiscColor;
+        in vec3 vDir;
         out vec4 finalColor;
         void main()
         {
-            vec3 dir = viewDir();
-            vec3 color = texture(uSkyMap, dir).rgb;
-            float s = dot(dir, uSunDir);
+            vec3 color = texture(uSkyMap, vDir).rgb;
+            float s = dot(vDir, uSunDir) * inversesqrt(dot(vDir, vDir));
             if (s > uSky.w - 0.001)
                 color = mix(color, uDiscColor, smoothstep(uSky.w - 0.00012, uSky.w + 0.00012, s));
             finalColor = vec4(color, 1.0);
@@ -124,15 +130,15 @@ public sealed unsafe class SkyRenderer : IDisposable
     public SkyRenderer()
     {
         const string header = "#version 330\nuniform float uSkyExposure;\n";
-        direct = SkyProgram.Compile(VertexSource, header + LitShader.ToneMapGlsl + ViewDirection + "\n" + ProceduralSource, "sky");
-        bake = SkyProgram.Compile(VertexSource, "#version 330\n#define BAKE\nuniform float uSkyExposure;\n" + LitShader.ToneMapGlsl + ViewDirection + "\n" + ProceduralSource, "sky bake");
+        direct = SkyProgram.Compile(DrawVertexSource, header + LitShader.ToneMapGlsl + "\n" + ProceduralSource, "sky");
+        bake = SkyProgram.Compile(BakeVertexSource, "#version 330\n#define BAKE\nuniform float uSkyExposure;\n" + LitShader.ToneMapGlsl + "\n" + ProceduralSource, "sky bake");
         if (bake is { } b)
         {
             faceX = Raylib.GetShaderLocation(b.Shader, "uFaceX");
             faceY = Raylib.GetShaderLocation(b.Shader, "uFaceY");
             faceZ = Raylib.GetShaderLocation(b.Shader, "uFaceZ");
         }
-        baked = LitShader.CompileOrNull(VertexSource, "#version 330\n" + ViewDirection + "\n" + BakedSource, "baked sky");
+        baked = LitShader.CompileOrNull(DrawVertexSource, "#version 330\n" + BakedSource, "baked sky");
         if (baked is { } s)
         {
             bakedInvViewProj = Raylib.GetShaderLocation(s, "uInvViewProj");
@@ -164,7 +170,8 @@ public sealed unsafe class SkyRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         var key = SkyKey.From(settings, lighting);
         var useBake = hasBake && bakedKey.SameLook(key);
-        Rlgl.DisableDepthTest();
+        // At the far plane, tested against the world drawn before: only uncovered pixels are shaded.
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Matrix4x4.Invert(view.ViewRotation * view.Projection, out var inverse);
