@@ -7,7 +7,9 @@ namespace Steelhaven.Desktop.Graphics;
 /// <summary>
 /// Collects the world's draw items for a frame, sorts them and draws them with the fewest state changes:
 /// by layer first; within a layer the opaque items by (texture, material, mesh) and then the transparent ones from
-/// back to front. Consecutive items with the same mesh and material become one instanced draw.
+/// back to front. Consecutive items with the same mesh and material become one instanced draw. The first layer's
+/// opaque draws then go front to back, so what stands nearest fills the depth buffer first and the pixels it hides
+/// are never shaded (on a software rasterizer that is most of the frame's cost).
 /// Per frame: <see cref="Begin"/>, <see cref="Add"/> for each object, <see cref="Finish"/>, <see cref="Submit"/>.
 /// Arrays grow when a frame needs more and are kept, so a steady scene allocates nothing.
 /// </summary>
@@ -26,6 +28,7 @@ public sealed unsafe class DrawBatcher : IDisposable
     private int[] order;
     private LitMaterial[] materials;
     private DrawGroup[] groups;
+    private float[] groupDepth;
     private int[] instanceBase;
     private float[] instanceData;
     private uint instanceVbo;
@@ -43,6 +46,7 @@ public sealed unsafe class DrawBatcher : IDisposable
         order = new int[capacity];
         materials = new LitMaterial[64];
         groups = new DrawGroup[capacity];
+        groupDepth = new float[capacity];
         instanceBase = new int[capacity];
         instanceData = new float[capacity * LitShader.InstanceFloats];
     }
@@ -144,8 +148,28 @@ public sealed unsafe class DrawBatcher : IDisposable
             var g = groups[OpaqueSplit];
             if (materials[g.Material].IsTransparent || layers[order[g.Start]] != firstLayer)
                 break;
+            groupDepth[OpaqueSplit] = NearestFarSide(g, cameraPosition);
             OpaqueSplit++;
         }
+        Array.Sort(groupDepth, groups, 0, OpaqueSplit);
+    }
+
+    // How far the nearest item of a group reaches beyond the camera: the far side of its bounds, so a ground that
+    // spreads under everything sorts after what stands on it.
+    private float NearestFarSide(in DrawGroup group, Vector3 cameraPosition)
+    {
+        var nearest = float.MaxValue;
+        for (var k = 0; k < group.Count; k++)
+        {
+            var item = order[group.Start + k];
+            ref readonly var world = ref worlds[item];
+            var mesh = meshes[item];
+            var scale = MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+                MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+            var far = Vector3.Distance(Vector3.Transform(mesh.BoundsCenter, world), cameraPosition) + mesh.BoundsRadius * scale;
+            nearest = MathF.Min(nearest, far);
+        }
+        return nearest;
     }
 
     public DrawGroup Group(int index) => groups[index];
@@ -414,6 +438,7 @@ public sealed unsafe class DrawBatcher : IDisposable
         Array.Resize(ref keys, size);
         Array.Resize(ref order, size);
         Array.Resize(ref groups, size);
+        Array.Resize(ref groupDepth, size);
         Array.Resize(ref instanceBase, size);
     }
 }
