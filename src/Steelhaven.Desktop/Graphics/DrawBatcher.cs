@@ -31,8 +31,12 @@ public sealed unsafe class DrawBatcher : IDisposable
     private float[] groupDepth;
     private int[] instanceBase;
     private float[] instanceData;
+    // Instance buffers used in turn, one per submit: refilling the buffer the previous camera's draws still read
+    // would make the processor wait for the rasterizer to finish them.
+    private readonly uint[] instanceVbos = new uint[4];
+    private readonly int[] instanceVboFloats = new int[4];
+    private int nextVbo;
     private uint instanceVbo;
-    private int instanceVboFloats;
 
     public DrawBatcher(int capacity = 1024)
     {
@@ -216,8 +220,12 @@ public sealed unsafe class DrawBatcher : IDisposable
 
     public void Dispose()
     {
-        if (instanceVbo != 0)
-            Rlgl.UnloadVertexBuffer(instanceVbo);
+        for (var i = 0; i < instanceVbos.Length; i++)
+        {
+            if (instanceVbos[i] != 0)
+                Rlgl.UnloadVertexBuffer(instanceVbos[i]);
+            instanceVbos[i] = 0;
+        }
         instanceVbo = 0;
     }
 
@@ -344,20 +352,23 @@ public sealed unsafe class DrawBatcher : IDisposable
         }
         if (floats == 0)
             return;
+        var slot = nextVbo;
+        nextVbo = (nextVbo + 1) % instanceVbos.Length;
         fixed (float* data = instanceData)
         {
-            if (instanceVbo == 0 || instanceVboFloats < floats)
+            if (instanceVbos[slot] == 0 || instanceVboFloats[slot] < floats)
             {
-                if (instanceVbo != 0)
-                    Rlgl.UnloadVertexBuffer(instanceVbo);
-                instanceVboFloats = instanceData.Length;
-                instanceVbo = Rlgl.LoadVertexBuffer(data, instanceVboFloats * sizeof(float), true);
+                if (instanceVbos[slot] != 0)
+                    Rlgl.UnloadVertexBuffer(instanceVbos[slot]);
+                instanceVboFloats[slot] = instanceData.Length;
+                instanceVbos[slot] = Rlgl.LoadVertexBuffer(data, instanceVboFloats[slot] * sizeof(float), true);
             }
             else
             {
-                Rlgl.UpdateVertexBuffer(instanceVbo, data, floats * sizeof(float), 0);
+                Rlgl.UpdateVertexBuffer(instanceVbos[slot], data, floats * sizeof(float), 0);
             }
         }
+        instanceVbo = instanceVbos[slot];
     }
 
     /// <summary>Without the lit shader: Raylib's default shader, one call per object, colour only.</summary>

@@ -15,8 +15,15 @@ namespace Steelhaven.Desktop.Rendering;
 /// nothing), with the scene's lights; the mesh renderers, decals, particles and lines on the layers it sees; then
 /// the interface on top at full render resolution. Steady frames allocate nothing.
 /// </summary>
-public sealed class SceneRenderer : IDisposable
+public sealed unsafe class SceneRenderer : IDisposable
 {
+    /// <summary>
+    /// Vertex buffers of the 2D batch, used in turn. Raylib's own batch has one, refilled at every texture switch of
+    /// the interface while the draws that read it are still queued, which makes the processor wait for the rasterizer.
+    /// </summary>
+    public const int BatchBuffers = 8;
+
+    private readonly RenderBatch* batch;
     private readonly FrameRenderer renderer;
     private readonly GpuAssets assets;
     private readonly InterfaceRenderer interfaceRenderer;
@@ -28,6 +35,9 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         renderer = new FrameRenderer();
+        batch = (RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(RenderBatch));
+        *batch = Rlgl.LoadRenderBatch(BatchBuffers, 8192);
+        Rlgl.SetRenderBatchActive(batch);
         assets = new GpuAssets(renderer);
         interfaceRenderer = new InterfaceRenderer(renderer, assets);
     }
@@ -70,6 +80,10 @@ public sealed class SceneRenderer : IDisposable
         if (target.Id != 0)
             Raylib.UnloadRenderTexture(target);
         renderer.Dispose();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetRenderBatchActive(null);
+        Rlgl.UnloadRenderBatch(*batch);
+        System.Runtime.InteropServices.NativeMemory.Free(batch);
     }
 
     // Below full scale the cameras draw into a smaller target, which is then stretched over the window; the
