@@ -206,7 +206,7 @@ public sealed class Avatar : Behaviour
 
     private static void Show(Image? image, Sprite?[] pictures, int index)
     {
-        if (image is not null && index >= 0 && index < pictures.Length)
-            image.sprite = pictures[index];
+        if (image is not null)
+            image.sprite = mainmenu.Picture(pictures, index);
     }
 }

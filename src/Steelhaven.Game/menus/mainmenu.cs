@@ -41,16 +41,18 @@ public sealed class mainmenu : Behaviour
     {
         if (nameText is not null)
             nameText.text = ProfileName.Clean(PlayerPrefs.GetString(PrefKeys.name, ""));
-        var portrait = PlayerPrefs.GetInt(PrefKeys.avatar, 0);
-        if (CharctImg is not null && portrait >= 0 && portrait < charctersImg.Length)
-            CharctImg.sprite = charctersImg[portrait];
+        if (CharctImg is not null)
+            CharctImg.sprite = Picture(charctersImg, PlayerPrefs.GetInt(PrefKeys.avatar, 0));
     }
 
     /// <summary>Shows the stored flag.</summary>
     public void flagcheck()
     {
-        var flag = PlayerPrefs.GetInt(PrefKeys.flag, 0);
-        if (flagimage is not null && flag >= 0 && flag < flagimages.Length)
-            flagimage.sprite = flagimages[flag];
+        if (flagimage is not null)
+            flagimage.sprite = Picture(flagimages, PlayerPrefs.GetInt(PrefKeys.flag, 0));
     }
+
+    /// <summary>Picture <paramref name="index"/>, or the first for a stored number past the list (damaged data).</summary>
+    public static Sprite? Picture(Sprite?[] pictures, int index) =>
+        index >= 0 && index < pictures.Length ? pictures[index] : pictures.Length > 0 ? pictures[0] : null;
 }
