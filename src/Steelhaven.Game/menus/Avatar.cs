@@ -80,6 +80,13 @@ public sealed class Avatar : Behaviour
             if (InName.Length == 0)
                 InName = ProfileName.Clean(PlayerPrefs.GetString(PrefKeys.name, ""));
         }
+        else
+        {
+            // Nothing confirmed yet: the ticks and greeting stand on the choices as they are (the first ones).
+            PlaceTick(tickcharct, CharacterImg, CharctIndex);
+            PlaceTick(tickflag, flagimages, falgindex);
+            ShowGreeting(greetindex);
+        }
         if (InName.Length == 0)
             InName = ProfileName.Default;
         LevelBar();

@@ -48,7 +48,7 @@ public sealed class RewardController : Behaviour
         onCashChanged.Invoke();
     }
 
-    /// <summary>Marks and buttons for the current day.</summary>
+    /// <summary>Marks and buttons for the current day; today's claim mark and button only while today is unclaimed.</summary>
     public void Redraw()
     {
         var c = RewardCalendar.ClaimedDays();
@@ -57,7 +57,7 @@ public sealed class RewardController : Behaviour
         for (var i = 0; i < days; i++)
         {
             At(Claimed, i)?.SetActive(i < c);
-            At(Claim, i)?.SetActive(i == c);
+            At(Claim, i)?.SetActive(i == c && open);
             if (i < DailyRewardBtns.Length && DailyRewardBtns[i] is { } button)
                 button.interactable = i == c && open;
         }
