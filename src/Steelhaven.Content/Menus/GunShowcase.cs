@@ -47,14 +47,33 @@ public sealed class GunShowcase
         return new GunShowcase(root, models, camera);
     }
 
-    // Each gun built by the arsenal's own model builders on a rig of stand-ins, then kept as meshes only.
+    // Each gun built by the arsenal's own model builders, kept as meshes only.
     private static GameObject[] BuildModels(Transform turntable, AssetCache assets)
     {
+        var models = new GameObject[GunTable.Guns.Count];
+        foreach (var data in GunTable.Guns)
+        {
+            var gun = Model(data.Index, assets);
+            gun.transform.SetParent(turntable, false);
+            gun.transform.localRotation = Quat.Euler(0f, 90f, 0f);
+            Showcase.Fit(gun.transform, ShownLength);
+            gun.SetActive(false);
+            models[data.Index] = gun;
+        }
+        return models;
+    }
+
+    /// <summary>
+    /// Gun <paramref name="index"/> of the gun table as the player holds it, built by the arsenal on a rig of
+    /// stand-ins and then kept as meshes only, on the display layer, shown, at its own origin and real size.
+    /// </summary>
+    public static GameObject Model(int index, AssetCache? assets = null)
+    {
+        assets ??= AssetCache.Shared;
         var workshop = new GameObject("workshop");
         workshop.SetActive(false);
         var t = workshop.transform;
         Transform Stub(string name) => GunParts.Child(t, name, Vector3.Zero);
-        var effects = new ShotEffects(assets);
         var rig = new GunRig
         {
             WeaponRoot = Stub("weapon root"),
@@ -63,25 +82,20 @@ public sealed class GunShowcase
             Player = Stub("player"),
             GrenadeArm = Stub("grenade arm"),
             MeleeArm = Stub("melee arm"),
-            Shell = effects.Shell,
+            Shell = new Prefab("shell", static () => new GameObject("shell")),
             FlashMaterial = new Material(ShaderNames.Unlit) { name = "muzzle flash" },
             Sounds = assets.Get(nameof(GunSounds), static () => new GunSounds()),
         };
         var kit = new GunParts(rig);
-        var projectiles = new GunProjectiles(kit);
-        var models = new GameObject[GunTable.Guns.Count];
-        foreach (var data in GunTable.Guns)
-        {
-            var gun = PlayerArsenal.Model(data, kit, projectiles).gameObject;
-            Showcase.KeepMeshesOnly(gun.transform);
-            gun.transform.SetParent(turntable, false);
-            gun.transform.localPosition = Vector3.Zero;
-            gun.transform.localRotation = Quat.Euler(0f, 90f, 0f);
-            Showcase.Fit(gun.transform, ShownLength);
-            gun.name = $"shop gun {data.Index}";
-            models[data.Index] = gun;
-        }
+        var data = GunTable.Guns[index];
+        var gun = PlayerArsenal.Model(data, kit, new GunProjectiles(kit)).gameObject;
+        Showcase.KeepMeshesOnly(gun.transform);
+        gun.transform.SetParent(null, false);
+        gun.transform.localPosition = Vector3.Zero;
+        gun.transform.localRotation = Quaternion.Identity;
+        gun.name = $"shop gun {data.Index}";
         EngineObject.DestroyImmediate(workshop);
-        return models;
+        gun.SetActive(true);
+        return gun;
     }
 }
