@@ -90,6 +90,36 @@ public static class DailyRewardPanels
         return (root, calendar, close);
     }
 
+    /// <summary>The seven-day calendar drawn with pictures: claimed, today's and later days each have their card.</summary>
+    public static (RectTransform Root, DailyRewardController Calendar, Button Close) PictureCalendar(Component parent, MenuArt? art = null)
+    {
+        art ??= new MenuArt();
+        var (root, box) = MenuKit.Dialog(parent, "DailyRewardCalendar", "DAILY GIFTS", "A gift for every day you play.", new Vector2(980f, 470f));
+        var calendar = root.gameObject.AddComponent<DailyRewardController>();
+        calendar.DailyRewardBtns = new GameObject?[7];
+        for (var i = 0; i < 7; i++)
+        {
+            var day = MenuKit.PictureButton(box, $"day {i}", art.Card(0), MenuKit.TopLeft, new Vector2(34f + (i * 132f), -136f), new Vector2(120f, 170f));
+            day.onClick.AddPersistentListener(calendar, nameof(DailyRewardController.RewardAddBtnAction), CalendarCoins[i]);
+            UiKit.Label(day, "day", "DAY " + (i + 1).ToString(CultureInfo.InvariantCulture), 18, MenuKit.TopCentre, new Vector2(0f, -10f), new Vector2(110f, 24f), color: MenuKit.Grey);
+            MenuKit.Picture(day, "coin", art.Coins(), MenuKit.Centre, new Vector2(0f, 10f), new Vector2(56f, 56f));
+            UiKit.Label(day, "amount", CalendarCoins[i].ToString(CultureInfo.InvariantCulture), 22, MenuKit.BottomCentre, new Vector2(0f, 22f), new Vector2(110f, 28f), color: UiKit.Accent);
+            calendar.DailyRewardBtns[i] = day.gameObject;
+        }
+        calendar.Claim = Seven(art.Card(0));
+        calendar.toBeClaimed = Seven(art.Card(1));
+        calendar.Claimed = Seven(art.Card(2));
+        var (congrats, congratsBox) = MenuKit.Dialog(root, "CongratulationsPanel", "CONGRATULATIONS!", "Today's gift is yours. See you tomorrow!", new Vector2(520f, 260f));
+        var ok = UiKit.Button(congratsBox, "OK", "OK", MenuKit.BottomCentre, new Vector2(0f, 22f), new Vector2(200f, 50f), UiKit.Accent);
+        ok.onClick.AddPersistentListener(calendar, nameof(DailyRewardController.OK));
+        congrats.gameObject.SetActive(false);
+        calendar.CongratulationsPanel = congrats.gameObject;
+        var close = UiKit.Button(box, "close", "CLOSE", MenuKit.BottomRight, new Vector2(-30f, 24f), new Vector2(150f, 46f), MenuKit.Grey);
+        close.onClick.AddPersistentListener(root.gameObject, nameof(GameObject.SetActive), false);
+        root.gameObject.SetActive(false);
+        return (root, calendar, close);
+    }
+
     /// <summary>The seven-day reward with its countdown, claim button and reward shown.</summary>
     public static (RectTransform Root, DailyRewardNew Reward, Button Close) SevenDays(Component parent, MenuArt? art = null)
     {

@@ -11,7 +11,7 @@ namespace Steelhaven.Content;
 public sealed class GunShowcase
 {
     /// <summary>Longest side of a gun on the stand, in units.</summary>
-    public const float ShownLength = 1.35f;
+    public const float ShownLength = 1.22f;
 
     private GunShowcase(GameObject root, GameObject[] models, Camera camera)
     {

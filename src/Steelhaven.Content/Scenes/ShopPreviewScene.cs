@@ -56,10 +56,13 @@ public static class ShopPreviewScene
         Wire(hub, "7-DAY REWARD", sevenDays.Root.gameObject);
         var rate = DailyRewardPanels.RatingPrompt(canvas, StoreAddress);
         Wire(hub, "RATE US", rate.Rate.Rateus!);
+        var gifts = DailyRewardPanels.PictureCalendar(canvas, art);
+        Wire(hub, "DAILY GIFTS", gifts.Root.gameObject);
 
         var profile = ProfilePanel.Build(canvas, sevenDays.Root.gameObject, art);
         ProfilePanel.Badge(hub, profile.Root.gameObject, MenuKit.TopLeft, new Vector2(24f, -24f), art);
         // Dialogs above the hub's buttons: the profile editor, then the seven-day reward it offers.
+        rate.Root.SetAsLastSibling();
         profile.Root.SetAsLastSibling();
         sevenDays.Root.SetAsLastSibling();
     }
