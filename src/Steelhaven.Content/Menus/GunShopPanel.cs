@@ -28,7 +28,7 @@ public static class GunShopPanel
         shop.Guns = display.Models;
         CoinDisplay.Build(panel, MenuKit.TopRight, new Vector2(-16f, -8f), art);
 
-        Stage_(panel, shop);
+        StageArea(panel, shop);
         GunStrip(panel, shop, art);
         var start = Details(panel, shop, rewards, art);
         Fill(shop);
@@ -37,7 +37,7 @@ public static class GunShopPanel
         return (panel, shop, back, start);
     }
 
-    private static void Stage_(RectTransform panel, GunSelectionController shop)
+    private static void StageArea(RectTransform panel, GunSelectionController shop)
     {
         // The stage's frame: corner marks only, so the gun shows through.
         var stage = UiKit.Rect(panel, "stage", MenuKit.TopLeft, new Vector2(26f, -86f), new Vector2(742f, 490f));
