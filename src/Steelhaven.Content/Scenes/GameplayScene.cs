@@ -100,6 +100,7 @@ public sealed class GameplayScene
         EnemyTemplates.PlaceSceneAnchors();
 
         var player = PlayerRig(gm);
+        GunsSpawnerPlacement.Add(player.transform);
         var explosives = new ExplosivesScenery(assets);
         explosives.Build(gm, layouts, played, player);
         var timer = new GameObject("Timer").AddComponent<TimerController>();

@@ -39,6 +39,16 @@ public sealed class AdsManager : Behaviour
 
     public void ShowRewardedAds() => rewardedRequests++;
 
+    /// <summary>Removes the small banner; nothing to remove while no service is connected.</summary>
+    public void DestoryBannersmallnew()
+    {
+    }
+
+    /// <summary>Asks for the small banner; nothing is shown while no service is connected.</summary>
+    public void OrvixSmallBanner()
+    {
+    }
+
     /// <summary>The service's report that the player earned the reward of the advertisement just shown.</summary>
     public void RewardEarned(double amount, string type)
     {
