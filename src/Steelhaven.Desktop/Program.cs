@@ -8,12 +8,17 @@ if (options is null)
 {
     Console.Error.WriteLine(error);
     Console.Error.WriteLine(ProgramOptions.Usage);
-    return 2;
+    return ExitCodes.Usage;
 }
 if (options.ShowHelp)
 {
     Console.Out.WriteLine(ProgramOptions.HelpText);
-    return 0;
+    return ExitCodes.Success;
+}
+if ((OutputPaths.Check(options) ?? GameLauncher.CheckScene(options)) is { } badOption)
+{
+    Console.Error.WriteLine(badOption);
+    return ExitCodes.Usage;
 }
 InputScript? script = null;
 if (options.InputScriptPath is not null)
@@ -22,7 +27,7 @@ if (options.InputScriptPath is not null)
     if (script is null)
     {
         Console.Error.WriteLine(scriptError);
-        return 2;
+        return ExitCodes.Usage;
     }
 }
 // Raylib does not survive a window library that found no screen, so this is checked before it is asked.
@@ -32,12 +37,29 @@ if (!options.Headless && !DisplayCheck.Available())
     return 1;
 }
 
-var console = new ConsoleLogSink();
-Debug.AddSink(console);
+// Listening from here on, so a signal while the level is still being built is not lost either.
+using var signals = ShutdownSignals.Listen();
+var dataDirectory = GameLauncher.DataDirectory(options);
+using var folderLock = DataFolderLock.TryAcquire(dataDirectory, out var folderInUse, out var lockError);
+if (folderInUse)
+{
+    Console.Error.WriteLine($"{lockError}. Close it first, or give this one another folder with --data-dir.");
+    return ExitCodes.DataFolderInUse;
+}
+
+// Two sinks, so that when one stream fails (a full disk, a closed pipe) the other still reports.
+var output = ConsoleLogSink.StandardOutput();
+var errors = ConsoleLogSink.StandardError();
+Debug.AddSink(output);
+Debug.AddSink(errors);
+if (lockError is not null)
+    Debug.LogWarning($"{lockError}; running without the guard against a second copy on this folder.");
 var runtime = GameLauncher.Start(options, out var logFile);
+signals.Attach();
+int exitCode;
 try
 {
-    return options.Headless ? HeadlessRunner.Run(options, runtime) : new WindowHost(options, runtime, script).Run();
+    exitCode = options.Headless ? HeadlessRunner.Run(options, runtime) : new WindowHost(options, runtime, script).Run();
 }
 finally
 {
@@ -48,5 +70,24 @@ finally
         Debug.RemoveSink(logFile);
         logFile.Dispose();
     }
-    Debug.RemoveSink(console);
+    Debug.RemoveSink(output);
+    Debug.RemoveSink(errors);
+}
+if (runtime.Prefs.IsDirty)
+{
+    // Said here as well as in the log, as the last line a person at the terminal sees.
+    TryWriteError($"The game could not be saved to {runtime.Prefs.FilePath}: progress since the last save is lost.");
+    return ExitCodes.SaveFailed;
+}
+return signals.Received != 0 ? signals.ExitCode : exitCode;
+
+static void TryWriteError(string line)
+{
+    try
+    {
+        Console.Error.WriteLine(line);
+    }
+    catch (IOException)
+    {
+    }
 }

@@ -44,6 +44,8 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime, In
         Input.AddSource(input);
         var frame = 0;
         var scene = new SceneRenderer();
+        var notice = new SaveNotice();
+        var outputFailed = false;
         try
         {
             while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
@@ -59,12 +61,13 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime, In
                 audio.Update();
                 Raylib.BeginDrawing();
                 scene.Draw();
+                notice.Draw(runtime.Prefs);
                 player?.EndFrame();
                 frame++;
                 var lastFrame = (options.Frames > 0 && frame >= options.Frames) || player is { Done: true };
                 // Read the picture before the buffers swap: what the back buffer holds afterwards is undefined.
-                if (lastFrame && options.ScreenshotPath is not null)
-                    SaveScreenshot(options.ScreenshotPath);
+                if (lastFrame && options.ScreenshotPath is not null && !SaveScreenshot(options.ScreenshotPath))
+                    outputFailed = true;
                 Raylib.EndDrawing();
                 if (lastFrame)
                     break;
@@ -72,12 +75,26 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime, In
         }
         finally
         {
-            if (options.PerfReportPath is not null)
-                scene.Meter.WriteReport(options.PerfReportPath);
+            if (options.PerfReportPath is not null && !WriteReport(scene.Meter, options.PerfReportPath))
+                outputFailed = true;
             scene.Dispose();
             Raylib.CloseWindow();
         }
-        return 0;
+        return outputFailed ? ExitCodes.OutputFailed : ExitCodes.Success;
+    }
+
+    private static bool WriteReport(FrameMeter meter, string path)
+    {
+        try
+        {
+            meter.WriteReport(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"Could not write the performance report {path}: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>Saves the picture drawn so far this frame; call before the buffers swap.</summary>
@@ -94,18 +111,31 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime, In
         Raylib.EndDrawing();
     }
 
-    internal static void SaveScreenshot(string path)
+    /// <summary>False, with the reason logged, when the picture could not be written.</summary>
+    internal static bool SaveScreenshot(string path)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Debug.LogError($"Could not write the screenshot {path}: {e.Message}");
+            return false;
+        }
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
             if (!Raylib.ExportImage(image, full))
+            {
                 Debug.LogError($"Could not write the screenshot {full}");
-            else
-                Debug.Log($"screenshot saved to {full}");
+                return false;
+            }
+            Debug.Log($"screenshot saved to {full}");
+            return true;
         }
         finally
         {
