@@ -101,8 +101,8 @@ public sealed class ProgramFailureTests
         var image = Raylib.LoadImage(shot);
         try
         {
-            // The strip's dark red across the top, far from anything the level draws there.
-            var strip = Raylib.GetImageColor(image, image.Width / 2, 3);
+            // The strip's dark red, under the top row of the level's panels.
+            var strip = Raylib.GetImageColor(image, image.Width / 2, (int)(image.Height * SaveNotice.Top) + 3);
             Assert.True(strip.R > 90 && strip.G < 40 && strip.B < 40, $"top of the window is {strip.R},{strip.G},{strip.B}");
         }
         finally

@@ -70,7 +70,7 @@ public sealed class PreferenceStore
     public string? CurrentBackupPath => BackupPath is null ? null : FreeBackupName(BackupPath);
 
     /// <summary>
-    /// Why the last save failed, in words for the player; null once a save succeeds. Hosts show it where the
+    /// Why the last save failed, as the system said it (it names the path); null once a save succeeds. Hosts show it where the
     /// player looks, since a save that keeps failing means progress that is not kept.
     /// </summary>
     public string? SaveProblem
@@ -192,7 +192,7 @@ public sealed class PreferenceStore
                 Debug.LogError($"Could not save preferences to '{FilePath}': {ex.Message} {consequence}");
                 lock (gate)
                 {
-                    saveProblem = $"Progress could not be saved: {ex.Message}";
+                    saveProblem = ex.Message;
                     pendingSince = null;
                     retryDelay = Math.Min(retryDelay * 2, MaxRetryDelaySeconds);
                 }

@@ -269,7 +269,7 @@ public sealed class PreferenceStoreTests
         }
         Assert.True(store.IsDirty);
         Assert.Equal(1234, store.GetInt("TotalCash"));
-        Assert.StartsWith("Progress could not be saved", store.SaveProblem, StringComparison.Ordinal);
+        Assert.False(string.IsNullOrEmpty(store.SaveProblem));
 
         // Once the obstacle is gone the next save goes through, and the problem is over.
         if (blocker == Blocker.ParentIsAFile)
