@@ -60,18 +60,15 @@ public sealed class PreferenceStore
 
     public string? FilePath { get; }
 
-    /// <summary>The usual backup name; <see cref="CurrentBackupPath"/> is the one in use.</summary>
+    /// <summary>
+    /// The usual backup name. While a folder stands in its way the backup is the first free one of
+    /// prefs.json.bak.1, prefs.json.bak.2, ...; saving and loading agree on it.
+    /// </summary>
     public string? BackupPath { get; }
 
     /// <summary>
-    /// The backup the store would read or write now: the first of prefs.json.bak, prefs.json.bak.1, ... that
-    /// no folder stands in the way of. Null for an in-memory store, or when folders fill every name.
-    /// </summary>
-    public string? CurrentBackupPath => BackupPath is null ? null : FreeBackupName(BackupPath);
-
-    /// <summary>
-    /// Why the last save failed, as the system said it (it names the path); null once a save succeeds. Hosts show it where the
-    /// player looks, since a save that keeps failing means progress that is not kept.
+    /// Why the last save failed, as the system said it (it names the path); null once a save succeeds. Hosts
+    /// show it where the player looks, since a save that keeps failing means progress that is not kept.
     /// </summary>
     public string? SaveProblem
     {
@@ -199,17 +196,19 @@ public sealed class PreferenceStore
                 return false;
             }
 
+            bool recovered;
+            bool clean;
             lock (gate)
             {
                 MarkSaved(snapshot);
                 retryDelay = AutoSaveDelaySeconds;
-                if (saveProblem is not null)
-                {
-                    saveProblem = null;
-                    Debug.Log($"Preferences saved to '{FilePath}' again.");
-                }
-                return version == savedVersion;
+                recovered = saveProblem is not null;
+                saveProblem = null;
+                clean = version == savedVersion;
             }
+            if (recovered)
+                Debug.Log($"Preferences saved to '{FilePath}' again.");
+            return clean;
         }
     }
 

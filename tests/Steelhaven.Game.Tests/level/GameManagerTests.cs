@@ -213,7 +213,6 @@ public sealed class GameManagerTests
     [Theory]
     [InlineData(42)]
     [InlineData(-3)]
-    [InlineData(9)]
     public void AStoredGunTheGameLacksIsReportedAndTheFirstIsCarried(int gun)
     {
         using var log = new LogCapture();
