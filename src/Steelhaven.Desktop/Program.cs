@@ -6,18 +6,14 @@ using Steelhaven.Engine;
 var options = ProgramOptions.Parse(args, out var error);
 if (options is null)
 {
-    Console.Error.WriteLine(error);
-    Console.Error.WriteLine(ProgramOptions.Usage);
+    TryWriteError($"{error}\n{ProgramOptions.Usage}");
     return ExitCodes.Usage;
 }
 if (options.ShowHelp)
-{
-    Console.Out.WriteLine(ProgramOptions.HelpText);
-    return ExitCodes.Success;
-}
+    return TryWrite(Console.Out, ProgramOptions.HelpText) ? ExitCodes.Success : ExitCodes.OutputFailed;
 if ((OutputPaths.Check(options) ?? GameLauncher.CheckScene(options)) is { } badOption)
 {
-    Console.Error.WriteLine(badOption);
+    TryWriteError(badOption);
     return ExitCodes.Usage;
 }
 InputScript? script = null;
@@ -26,14 +22,14 @@ if (options.InputScriptPath is not null)
     script = InputScript.Load(options.InputScriptPath, out var scriptError);
     if (script is null)
     {
-        Console.Error.WriteLine(scriptError);
+        TryWriteError(scriptError);
         return ExitCodes.Usage;
     }
 }
 // Raylib does not survive a window library that found no screen, so this is checked before it is asked.
 if (!options.Headless && !DisplayCheck.Available())
 {
-    Console.Error.WriteLine(DisplayCheck.NoDisplay);
+    TryWriteError(DisplayCheck.NoDisplay);
     return 1;
 }
 
@@ -43,7 +39,7 @@ var dataDirectory = GameLauncher.DataDirectory(options);
 using var folderLock = DataFolderLock.TryAcquire(dataDirectory, out var folderInUse, out var lockError);
 if (folderInUse)
 {
-    Console.Error.WriteLine($"{lockError}. Close it first, or give this one another folder with --data-dir.");
+    TryWriteError($"{lockError}. Close it first, or give this one another folder with --data-dir.");
     return ExitCodes.DataFolderInUse;
 }
 
@@ -81,13 +77,19 @@ if (runtime.Prefs.IsDirty)
 }
 return signals.Received != 0 ? signals.ExitCode : exitCode;
 
-static void TryWriteError(string line)
+// A reply that cannot be written (standard output or error on a full disk, a closed pipe) must not become a crash.
+static bool TryWrite(TextWriter writer, string? text)
 {
     try
     {
-        Console.Error.WriteLine(line);
+        writer.WriteLine(text);
+        writer.Flush();
+        return true;
     }
     catch (IOException)
     {
+        return false;
     }
 }
+
+static void TryWriteError(string? text) => TryWrite(Console.Error, text);
