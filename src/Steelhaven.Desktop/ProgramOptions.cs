@@ -179,6 +179,8 @@ public sealed class ProgramOptions
             error = "--screenshot needs a window; drop --headless";
         else if (o.InputScriptPath is not null && o.Headless)
             error = "--input-script needs a window; drop --headless";
+        else if (o.UntilLevelEnd && !o.Headless)
+            error = "--until-level-end needs --headless";
         else if (o.ScreenshotPath is not null && o.Frames == 0 && o.InputScriptPath is null)
             o.Frames = 60;
         return error is null ? o : null;

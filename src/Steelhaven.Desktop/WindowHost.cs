@@ -39,6 +39,8 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime, In
         Input.AddSource(input);
         var frame = 0;
         var scene = new SceneRenderer { RenderScale = options.RenderScale };
+        var notice = new SaveNotice();
+        var outputFailed = false;
         try
         {
             while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
@@ -54,12 +56,13 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime, In
                 audio.Update();
                 Raylib.BeginDrawing();
                 scene.Draw();
+                notice.Draw(runtime.Prefs);
                 player?.EndFrame();
                 frame++;
                 var lastFrame = (options.Frames > 0 && frame >= options.Frames) || player is { Done: true };
                 // Read the picture before the buffers swap: what the back buffer holds afterwards is undefined.
-                if (lastFrame && options.ScreenshotPath is not null)
-                    SaveScreenshot(options.ScreenshotPath);
+                if (lastFrame && options.ScreenshotPath is not null && !SaveScreenshot(options.ScreenshotPath))
+                    outputFailed = true;
                 Raylib.EndDrawing();
                 if (lastFrame)
                     break;
@@ -67,12 +70,26 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime, In
         }
         finally
         {
-            if (options.PerfReportPath is not null)
-                scene.Meter.WriteReport(options.PerfReportPath);
+            if (options.PerfReportPath is not null && !WriteReport(scene.Meter, options.PerfReportPath))
+                outputFailed = true;
             scene.Dispose();
             Raylib.CloseWindow();
         }
-        return 0;
+        return outputFailed ? ExitCodes.OutputFailed : ExitCodes.Success;
+    }
+
+    private static bool WriteReport(FrameMeter meter, string path)
+    {
+        try
+        {
+            meter.WriteReport(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"Could not write the performance report {path}: {e.Message}");
+            return false;
+        }
     }
 
     // Multisampling is chosen before the window exists, but whether the renderer is a graphics card or software is
@@ -116,19 +133,31 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime, In
         Raylib.EndDrawing();
     }
 
-    /// <summary>Saves the picture drawn so far this frame; call before the buffers swap.</summary>
-    internal static void SaveScreenshot(string path)
+    /// <summary>Saves the picture drawn so far this frame (call before the buffers swap); false, with the reason logged, when it could not be written.</summary>
+    internal static bool SaveScreenshot(string path)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Debug.LogError($"Could not write the screenshot {path}: {e.Message}");
+            return false;
+        }
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
             if (!Raylib.ExportImage(image, full))
+            {
                 Debug.LogError($"Could not write the screenshot {full}");
-            else
-                Debug.Log($"screenshot saved to {full}");
+                return false;
+            }
+            Debug.Log($"screenshot saved to {full}");
+            return true;
         }
         finally
         {

@@ -134,7 +134,7 @@ public sealed partial class GameManager
         rowEarned[1] = headShotsCount >= At(LevelHeadShotsCount, levelNo, int.MaxValue);
         rowEarned[2] = gameplayTime <= At(LevelTime, levelNo, float.NegativeInfinity);
         LightStars();
-        PlayerPrefs.SetInt(PrefKeys.TotalCash, PlayerPrefs.GetInt(PrefKeys.TotalCash, 0) + getTotal);
+        CoinBalance.Pay(PrefKeys.TotalCash, getTotal);
         coinsPaid = true;
 
         yield return new WaitForSecondsRealtime(3f);
@@ -196,7 +196,7 @@ public sealed partial class GameManager
         if (!TakeDoubleReward())
             return;
         SetNumber(EarnedCoins, _2xrew);
-        PlayerPrefs.SetInt(PrefKeys.TotalCash, PlayerPrefs.GetInt(PrefKeys.TotalCash, 0) + tempScore);
+        CoinBalance.Pay(PrefKeys.TotalCash, tempScore);
     }
 
     /// <summary>Adds twice the earned coins; shares the once-only rule of <see cref="doublerewardCoins"/>.</summary>
@@ -204,7 +204,7 @@ public sealed partial class GameManager
     {
         if (!TakeDoubleReward())
             return;
-        PlayerPrefs.SetInt(PrefKeys.TotalCash, PlayerPrefs.GetInt(PrefKeys.TotalCash, 0) + 2 * getTotal);
+        CoinBalance.Pay(PrefKeys.TotalCash, CoinBalance.Add(getTotal, getTotal));
     }
 
     // A doubling needs coins already paid for this level and is taken once, however many rewards arrive.

@@ -18,6 +18,9 @@ public sealed class AnalyticsClient : EngineSystem
 
     public const string LevelParameter = "level";
 
+    // JSON lines files carry no byte-order mark; Encoding.UTF8 would start a new file with one.
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly object gate = new();
     private readonly List<string> recent = [];
     private bool writeFailed;
@@ -59,7 +62,7 @@ public sealed class AnalyticsClient : EngineSystem
                 return;
             try
             {
-                File.AppendAllText(path, line + "\n", Encoding.UTF8);
+                File.AppendAllText(path, line + "\n", Utf8);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
