@@ -37,6 +37,8 @@ public sealed class AdsManager : Behaviour
 
     public void TopBannerOrvix() => topBannerRequests++;
 
+    public void TopAdeptiveBanner() => topBannerRequests++;
+
     public void ShowRewardedAds() => rewardedRequests++;
 
     /// <summary>The service's report that the player earned the reward of the advertisement just shown.</summary>
