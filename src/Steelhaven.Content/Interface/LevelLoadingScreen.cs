@@ -18,7 +18,7 @@ public sealed class LevelLoadingScreen(GameManager gm)
         var loader = canvas.gameObject.AddComponent<LoadingLevelController>();
         var panel = UiKit.Fill(canvas, "LoadingImage");
         UiKit.Image(panel, new Color(0.04f, 0.05f, 0.07f, 1f), blocksPointer: true);
-        panel.gameObject.AddComponent<PointerPanel>();
+        var wants = panel.gameObject.AddComponent<PointerPanel>();
         UiKit.Label(panel, "caption", "LOADING", 40, Centre, new Vector2(0f, 90f), new Vector2(500f, 56f), color: UiKit.Accent);
         var mode = UiKit.Label(panel, "map", GameManager.MapName(PlayerPrefs.GetInt(PrefKeys.ModeSelected, 0)), 20, Centre, new Vector2(0f, 44f), new Vector2(500f, 30f), bold: false);
         mode.color = new Color(0.72f, 0.74f, 0.76f, 1f);
@@ -37,6 +37,7 @@ public sealed class LevelLoadingScreen(GameManager gm)
 
         var tap = UiKit.Button(panel, "TabToContinueBtn", "TAP TO CONTINUE", Centre, new Vector2(0f, -70f), new Vector2(300f, 54f), UiKit.Accent);
         tap.gameObject.SetActive(false);
+        wants.firstSelected = tap;
         panel.gameObject.SetActive(false);
 
         loader.LoadingImage = panel.gameObject;

@@ -55,7 +55,7 @@ public sealed class LevelMenus(GameManager gm)
     {
         var panel = UiKit.Fill(canvas, "PausePanel");
         UiKit.Image(panel, Dim, blocksPointer: true);
-        panel.gameObject.AddComponent<PointerPanel>();
+        var wants = panel.gameObject.AddComponent<PointerPanel>();
         var box = UiKit.Rect(panel, "box", Centre, Vector2.Zero, new Vector2(600f, 440f));
         UiKit.Image(box, UiKit.PanelDark);
         UiKit.Label(box, "title", "PAUSED", 40, TopCentre, new Vector2(0f, -16f), new Vector2(560f, 50f), color: UiKit.Accent);
@@ -75,14 +75,15 @@ public sealed class LevelMenus(GameManager gm)
         Switch(box, "soundToggle", "SOUND", 0f, PrefKeys.Sound);
         Switch(box, "musicToggle", "MUSIC", 190f, PrefKeys.Music).music = music;
 
-        Button(box, "resumeBtn", "RESUME", new Vector2(0f, 92f), new Vector2(300f, 56f), UiKit.Accent, nameof(GameManager.BtnAction), "resume");
+        // A keyboard or gamepad player lands on resume, the usual way out of a pause.
+        wants.firstSelected = Button(box, "resumeBtn", "RESUME", new Vector2(0f, 92f), new Vector2(300f, 56f), UiKit.Accent, nameof(GameManager.BtnAction), "resume");
         Button(box, "restartBtn", "RESTART", new Vector2(-90f, 24f), ButtonSize, Grey, nameof(GameManager.Restart), null);
         Button(box, "homeBtn", "HOME", new Vector2(90f, 24f), ButtonSize, Grey, nameof(GameManager.BtnAction), "homePause");
         panel.gameObject.SetActive(false);
         gm.PausePanel = panel.gameObject;
     }
 
-    private void Button(RectTransform box, string name, string caption, Vector2 position, Vector2 size, Color fill, string action, string? argument)
+    private Button Button(RectTransform box, string name, string caption, Vector2 position, Vector2 size, Color fill, string action, string? argument)
     {
         var button = UiKit.Button(box, name, caption, BottomCentre, position, size, fill);
         button.onClick.AddPersistentListener(gm, nameof(GameManager.ClickEffect));
@@ -90,6 +91,7 @@ public sealed class LevelMenus(GameManager gm)
             button.onClick.AddPersistentListener(gm, action);
         else
             button.onClick.AddPersistentListener(gm, action, argument);
+        return button;
     }
 
     // A switch with its check box on the left and its caption beside it.

@@ -28,7 +28,31 @@ public sealed class InputUiSource(UiSystem ui) : IUiInputSource
         }
         if (!printable)
             typed = StripControls(typed);
-        return new UiPointer(position, true, Input.GetMouseButton(0), Input.GetMouseButtonDown(0), typed, backspaces, submit);
+        return new UiPointer(position, true, Input.GetMouseButton(0), Input.GetMouseButtonDown(0), typed, backspaces, submit)
+        {
+            navigation = Navigation(),
+        };
+    }
+
+    /// <summary>Tab and Shift+Tab, the arrows, Enter or Space, and the back key, as pressed this frame.</summary>
+    public static UiNavigation Navigation()
+    {
+        var nav = UiNavigation.None;
+        if (Input.GetKeyDown(KeyCode.Tab))
+            nav |= Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift) ? UiNavigation.Previous : UiNavigation.Next;
+        if (Input.GetKeyDown(KeyCode.UpArrow))
+            nav |= UiNavigation.Up;
+        if (Input.GetKeyDown(KeyCode.DownArrow))
+            nav |= UiNavigation.Down;
+        if (Input.GetKeyDown(KeyCode.LeftArrow))
+            nav |= UiNavigation.Left;
+        if (Input.GetKeyDown(KeyCode.RightArrow))
+            nav |= UiNavigation.Right;
+        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space))
+            nav |= UiNavigation.Submit;
+        if (Input.GetKeyDown(KeyCode.Escape))
+            nav |= UiNavigation.Back;
+        return nav;
     }
 
     private static string StripControls(string text)

@@ -9,6 +9,7 @@ public sealed class ScriptedUiInput : IUiInputSource
     private int backspaces;
     private bool submit;
     private bool pressed;
+    private UiNavigation navigation;
 
     public Vector2 position;
 
@@ -47,9 +48,13 @@ public sealed class ScriptedUiInput : IUiInputSource
 
     public void Submit() => submit = true;
 
+    /// <summary>Queues focus moves for the next read.</summary>
+    public void Navigate(UiNavigation moves) => navigation |= moves;
+
     public UiPointer Read()
     {
-        var state = new UiPointer(position, present, primaryHeld, pressed, typed, backspaces, submit);
+        var state = new UiPointer(position, present, primaryHeld, pressed, typed, backspaces, submit) { navigation = navigation };
+        navigation = UiNavigation.None;
         pressed = false;
         typed = "";
         backspaces = 0;

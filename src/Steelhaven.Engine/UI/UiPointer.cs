@@ -22,4 +22,7 @@ public readonly record struct UiPointer(
     bool submit)
 {
     public static UiPointer None => new(Vector2.Zero, false, false, false, "", 0, false);
+
+    /// <summary>Focus moves pressed since the last frame.</summary>
+    public UiNavigation navigation { get; init; }
 }
