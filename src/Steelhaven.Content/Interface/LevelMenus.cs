@@ -43,9 +43,9 @@ public sealed class LevelMenus(GameManager gm)
     private void PauseButton(Canvas canvas, AudioSource? music)
     {
         var layer = UiKit.PlayLayer(canvas, "pauseLayer");
-        var pause = UiKit.Button(layer, "pauseBtn", "II", new Vector2(0f, 1f), new Vector2(292f, -18f), new Vector2(64f, 64f), UiKit.PanelDark);
+        var pause = UiKit.Button(layer, "pauseBtn", "II", new Vector2(0f, 1f), new Vector2(20f, -92f), new Vector2(56f, 56f), UiKit.PanelDark);
         pause.GetComponentInChildren<Text>()!.color = UiKit.Ink;
-        UiKit.Label(pause.GetComponent<RectTransform>()!, "key", "ESC", 11, new Vector2(0.5f, 0f), new Vector2(0f, 2f), new Vector2(60f, 14f), color: Grey);
+        UiKit.Label(pause.GetComponent<RectTransform>()!, "key", "ESC", 11, new Vector2(0.5f, 0f), new Vector2(0f, 2f), new Vector2(52f, 14f), color: Grey);
         pause.onClick.AddPersistentListener(gm, nameof(GameManager.ClickEffect));
         pause.onClick.AddPersistentListener(gm, nameof(GameManager.BtnAction), "pause");
         PausePanel(canvas, music);

@@ -182,10 +182,10 @@ public sealed class InterfaceRenderer(FrameRenderer renderer, GpuAssets assets)
     // shows on a light button as well as on a dark panel.
     private static void FocusRing(Rect r, Engine.Color color, int height)
     {
-        var w = MathF.Max(3f, MathF.Round(height / 240f));
-        var outer = new Rect(r.x - w * 1.5f, r.y - w * 1.5f, r.width + w * 3f, r.height + w * 3f);
+        var w = MathF.Max(3f, MathF.Round(height / 180f));
+        var outer = new Rect(r.x - w * 2f, r.y - w * 2f, r.width + w * 4f, r.height + w * 4f);
+        Frame(new Rect(outer.x - 1f, outer.y - 1f, outer.width + 2f, outer.height + 2f), w + 2f, new Engine.Color(0f, 0f, 0f, 0.7f));
         Frame(outer, w, color);
-        Frame(new Rect(outer.x + w, outer.y + w, outer.width - 2f * w, outer.height - 2f * w), MathF.Max(1f, w * 0.34f), new Engine.Color(0f, 0f, 0f, 0.6f));
     }
 
     private static void Frame(Rect r, float w, Engine.Color color)

@@ -27,7 +27,7 @@ public sealed partial class UiSystem
     public bool FocusVisible { get; set; }
 
     /// <summary>Colour of the focus ring the host draws round <see cref="FocusRect"/>.</summary>
-    public Color FocusColor { get; set; } = new(1f, 0.86f, 0.3f, 1f);
+    public Color FocusColor { get; set; } = new(1f, 1f, 1f, 1f);
 
     /// <summary>
     /// Whether the keys work the interface: a panel wants the pointer, or no layer of play is shown (a menu).
@@ -103,11 +103,14 @@ public sealed partial class UiSystem
         var current = ScopeIndexOf(selectedControl);
         if (current < 0)
         {
-            // A keyboard player finds the focus on the first control of a panel as it opens; the first key press
-            // only shows where the focus is.
-            if (scope.Count > 0)
-                Focus(FirstInScope());
-            return;
+            // A keyboard player finds the focus on the first control of a panel as it opens. A first move only
+            // shows where the focus is; a first press presses that control, as Enter does a panel's default.
+            if (scope.Count == 0)
+                return;
+            Focus(FirstInScope());
+            if ((nav & UiNavigation.Submit) == 0)
+                return;
+            current = ScopeIndexOf(selectedControl);
         }
         var control = targets[scope[current]].Control;
         if ((nav & UiNavigation.Submit) != 0 && control is not InputField)

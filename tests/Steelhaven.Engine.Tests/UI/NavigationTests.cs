@@ -91,7 +91,7 @@ public sealed class NavigationTests
         slider.value = 0.5f;
         ui.Host.RunFrames(1);
 
-        Nav(ui, UiNavigation.Next);
+        // With nothing focused yet, Submit presses the first control.
         Nav(ui, UiNavigation.Submit);
         Assert.Equal(["button"], journal);
         Nav(ui, UiNavigation.Down);
