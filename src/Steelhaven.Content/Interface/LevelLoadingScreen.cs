@@ -35,7 +35,7 @@ public sealed class LevelLoadingScreen(GameManager gm)
         slider.interactable = false;
         slider.transition = SelectableTransition.None;
 
-        var tap = UiKit.Button(panel, "TabToContinueBtn", "TAP TO CONTINUE", Centre, new Vector2(0f, -70f), new Vector2(300f, 54f), UiKit.Accent);
+        var tap = UiKit.Button(panel, "TabToContinueBtn", "CONTINUE", Centre, new Vector2(0f, -70f), new Vector2(300f, 54f), UiKit.Accent);
         tap.gameObject.SetActive(false);
         wants.firstSelected = tap;
         panel.gameObject.SetActive(false);

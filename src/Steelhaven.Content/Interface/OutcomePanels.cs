@@ -209,6 +209,7 @@ public sealed class OutcomePanels(GameManager gm, AssetCache? assets = null)
             var (action, caption, fill) = buttons[i];
             var x = (i - (buttons.Length - 1) * 0.5f) * 170f;
             var button = UiKit.Button(box, action + "Btn", caption, BottomCentre, new Vector2(x, 22f), ButtonSize, fill);
+            button.onClick.AddPersistentListener(gm, nameof(GameManager.ClickEffect));
             button.onClick.AddPersistentListener(gm, nameof(GameManager.BtnAction), action);
         }
     }
