@@ -31,7 +31,25 @@ public sealed class InputUiSource(UiSystem ui) : IUiInputSource
         return new UiPointer(position, true, Input.GetMouseButton(0), Input.GetMouseButtonDown(0), typed, backspaces, submit)
         {
             navigation = Navigation(),
+            navigationHeld = HeldMoves(),
         };
+    }
+
+    /// <summary>The moves whose keys are held: Tab (or Shift+Tab) and the arrows.</summary>
+    public static UiNavigation HeldMoves()
+    {
+        var nav = UiNavigation.None;
+        if (Input.GetKey(KeyCode.Tab))
+            nav |= Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift) ? UiNavigation.Previous : UiNavigation.Next;
+        if (Input.GetKey(KeyCode.UpArrow))
+            nav |= UiNavigation.Up;
+        if (Input.GetKey(KeyCode.DownArrow))
+            nav |= UiNavigation.Down;
+        if (Input.GetKey(KeyCode.LeftArrow))
+            nav |= UiNavigation.Left;
+        if (Input.GetKey(KeyCode.RightArrow))
+            nav |= UiNavigation.Right;
+        return nav;
     }
 
     /// <summary>Tab and Shift+Tab, the arrows, Enter or Space, and the back key, as pressed this frame.</summary>

@@ -17,6 +17,9 @@ public sealed class ScriptedUiInput : IUiInputSource
 
     public bool primaryHeld;
 
+    /// <summary>Focus moves held down, as keys kept pressed: they repeat after a while.</summary>
+    public UiNavigation held;
+
     public void MoveTo(float x, float y) => position = new Vector2(x, y);
 
     public void MoveTo(Vector2 p) => position = p;
@@ -53,7 +56,7 @@ public sealed class ScriptedUiInput : IUiInputSource
 
     public UiPointer Read()
     {
-        var state = new UiPointer(position, present, primaryHeld, pressed, typed, backspaces, submit) { navigation = navigation };
+        var state = new UiPointer(position, present, primaryHeld, pressed, typed, backspaces, submit) { navigation = navigation, navigationHeld = held };
         navigation = UiNavigation.None;
         pressed = false;
         typed = "";

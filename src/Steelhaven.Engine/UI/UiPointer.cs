@@ -25,4 +25,7 @@ public readonly record struct UiPointer(
 
     /// <summary>Focus moves pressed since the last frame.</summary>
     public UiNavigation navigation { get; init; }
+
+    /// <summary>Focus moves whose keys are held down now: held long enough, they repeat.</summary>
+    public UiNavigation navigationHeld { get; init; }
 }

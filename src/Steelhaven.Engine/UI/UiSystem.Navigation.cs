@@ -14,6 +14,13 @@ public sealed partial class UiSystem
     private NavigationTarget[] targets = new NavigationTarget[32];
     private int targetCount;
     private Selectable? focusedControl;
+    private UiNavigation repeating;
+    private float repeatIn;
+
+    /// <summary>Real seconds a move key is held before it repeats, then between repeats.</summary>
+    public const float RepeatDelay = 0.45f;
+
+    public const float RepeatInterval = 0.1f;
 
     private readonly record struct NavigationTarget(Selectable Control, Rect Rect, PointerPanel? Panel);
 
@@ -90,8 +97,32 @@ public sealed partial class UiSystem
         return -1;
     }
 
-    private void Navigate(UiNavigation nav)
+    // A move key held on repeats, as keys do in a text; only moves repeat, never a press.
+    private UiNavigation WithRepeats(UiNavigation pressed, UiNavigation held)
     {
+        const UiNavigation moves = UiNavigation.Next | UiNavigation.Previous | UiNavigation.Up | UiNavigation.Down | UiNavigation.Left | UiNavigation.Right;
+        var pressedMoves = pressed & moves;
+        if (pressedMoves != UiNavigation.None)
+        {
+            repeating = pressedMoves;
+            repeatIn = RepeatDelay;
+            return pressed;
+        }
+        if (repeating == UiNavigation.None || (held & repeating) != repeating)
+        {
+            repeating = UiNavigation.None;
+            return pressed;
+        }
+        repeatIn -= Time.unscaledDeltaTime;
+        if (repeatIn > 0f)
+            return pressed;
+        repeatIn += RepeatInterval;
+        return pressed | repeating;
+    }
+
+    private void Navigate(UiNavigation pressed, UiNavigation held)
+    {
+        var nav = WithRepeats(pressed, held);
         focusedControl = null;
         if (!NavigationActive)
             return;

@@ -223,7 +223,7 @@ public sealed partial class UiSystem : EngineSystem
 
         if (selectedControl is not null && selected is not null && !selected.IsDestroyed)
             selectedControl.KeyboardInput(this, p);
-        Navigate(p.navigation);
+        Navigate(p.navigation, p.navigationHeld);
     }
 
     private void Visit(Transform t, in UiFrame frame, Canvas canvas, PointerPanel? panel)

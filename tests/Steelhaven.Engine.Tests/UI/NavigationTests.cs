@@ -207,4 +207,29 @@ public sealed class NavigationTests
         Assert.False(ui.Ui.FocusVisible);
         Assert.Null(ui.Ui.FocusedControl);
     }
+    [Fact]
+    public void AHeldArrowRepeatsAfterAPauseAndStopsWhenLetGo()
+    {
+        using var ui = new UiFixture();
+        var canvas = ui.Canvas();
+        for (var i = 0; i < 5; i++)
+            UiFixture.Button(canvas, "row" + i, new Vector2(0f, 200f - i * 90f), new Vector2(200f, 60f));
+        ui.Host.RunFrames(1);
+        Nav(ui, UiNavigation.Next);
+        Assert.Equal("row0", Focused(ui));
+
+        ui.Input.held = UiNavigation.Down;
+        Nav(ui, UiNavigation.Down);
+        Assert.Equal("row1", Focused(ui));
+        ui.Host.RunSeconds(UiSystem.RepeatDelay - 0.05f);
+        Assert.Equal("row1", Focused(ui));
+        ui.Host.RunSeconds(0.1f);
+        Assert.Equal("row2", Focused(ui));
+        ui.Host.RunSeconds(UiSystem.RepeatInterval);
+        Assert.Equal("row3", Focused(ui));
+
+        ui.Input.held = UiNavigation.None;
+        ui.Host.RunSeconds(1f);
+        Assert.Equal("row3", Focused(ui));
+    }
 }
