@@ -66,6 +66,8 @@ public sealed class OutcomePanels(GameManager gm, AssetCache? assets = null)
         gm._2xbtn = doubled;
 
         Buttons(box, ("home", "HOME", Grey), ("clearlevelrestart", "RESTART", Grey), ("next", "NEXT", UiKit.Accent));
+        // A keyboard or gamepad player lands on the way on.
+        panel.GetComponent<PointerPanel>()!.firstSelected = box.transform.FindDeep("nextBtn")!.GetComponent<Button>();
 
         var finale = UiKit.Rect(panel, "NewNext", Centre, new Vector2(0f, 318f), new Vector2(660f, 44f));
         UiKit.Image(finale, new Color(0.12f, 0.3f, 0.12f, 0.92f));
@@ -209,6 +211,7 @@ public sealed class OutcomePanels(GameManager gm, AssetCache? assets = null)
             var (action, caption, fill) = buttons[i];
             var x = (i - (buttons.Length - 1) * 0.5f) * 170f;
             var button = UiKit.Button(box, action + "Btn", caption, BottomCentre, new Vector2(x, 22f), ButtonSize, fill);
+            button.onClick.AddPersistentListener(gm, nameof(GameManager.ClickEffect));
             button.onClick.AddPersistentListener(gm, nameof(GameManager.BtnAction), action);
         }
     }

@@ -105,6 +105,7 @@ public sealed class GameplayScene
         explosives.Build(gm, layouts, played, player);
         var timer = new GameObject("Timer").AddComponent<TimerController>();
         new GameplayHud(gm, player, timer, assets).Build();
+        new LevelMenus(gm).Build();
         new PlayerArsenal(gm, player, explosives, assets).Build();
     }
 

@@ -154,7 +154,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, Width, Height);
 
         var items = ui.DrawItems;
-        interfaceRenderer.Draw(items, Width, Height, frameStats);
+        interfaceRenderer.Draw(items, Width, Height, frameStats, ui.FocusedControl is null ? null : ui.FocusRect, ui.FocusColor);
         if (items.IsEmpty && frameStats.Items == 0 && frameStats.Billboards == 0 && frameStats.LineSegments == 0)
         {
             // A scene with nothing in it yet still says which one it is.

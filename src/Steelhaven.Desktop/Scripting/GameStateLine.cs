@@ -39,6 +39,8 @@ internal static class GameStateLine
         Panels(line);
         var hovered = UiSystem.Current.HoveredControl;
         line.Append(" hover=").Append(hovered is null ? "-" : hovered.gameObject.name);
+        var focused = UiSystem.Current.FocusedControl;
+        line.Append(" focus=").Append(focused is null ? "-" : focused.gameObject.name);
         var pointer = Input.mousePosition;
         line.Append(c, $" pointer={pointer.X:0},{UiSystem.Current.ScreenSize.Y - pointer.Y:0}");
         return line.ToString();
@@ -57,7 +59,10 @@ internal static class GameStateLine
             Panel(line, gm.MissionCompPanel);
             Panel(line, gm.MissionFailPanel);
             Panel(line, gm.LoadingPanel);
+            Panel(line, gm.PausePanel);
         }
+        if (LoadingLevelController.instance is { } loader)
+            Panel(line, loader.LoadingImage);
         if (line.Length == start)
             line.Append('-');
     }

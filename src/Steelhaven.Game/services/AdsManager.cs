@@ -37,6 +37,8 @@ public sealed class AdsManager : Behaviour
 
     public void TopBannerOrvix() => topBannerRequests++;
 
+    public void TopAdeptiveBanner() => topBannerRequests++;
+
     public void ShowRewardedAds() => rewardedRequests++;
 
     /// <summary>Removes the small banner; nothing to remove while no service is connected.</summary>
