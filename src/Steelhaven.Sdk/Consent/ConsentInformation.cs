@@ -33,7 +33,8 @@ public sealed class ConsentInformation : EngineSystem
 
     public ConsentSettings Settings { get; }
 
-    internal CallbackThread Callbacks => callbacks ??= new CallbackThread("consent callbacks");
+    /// <summary>The thread callbacks are raised on.</summary>
+    public CallbackThread Callbacks => callbacks ??= new CallbackThread("consent callbacks");
 
     /// <summary>The status after the last successful update: obtained once the player answered, else required or not.</summary>
     public ConsentStatus ConsentStatus { get; private set; }
