@@ -345,6 +345,8 @@ public sealed partial class GameManager
         LoadingPanel?.SetActive(true);
         SceneManager.LoadScene(MainMenuScene);
         levelfailcheck = false;
+        if (RemoteSwitches.IsOn(RemoteSwitches.HomeInterstitial))
+            AdsManager.Instance?.ShowInterstialAds();
     }
 
     // Unlocks the next level when the one just completed was the highest open, then loads it (after the last

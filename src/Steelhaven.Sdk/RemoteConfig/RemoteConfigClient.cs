@@ -67,7 +67,8 @@ public sealed class RemoteConfigClient : EngineSystem
     /// <summary>Fetches the service's values; values younger than <paramref name="cacheExpiration"/> are not fetched again.</summary>
     public Task FetchAsync(TimeSpan cacheExpiration)
     {
-        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        // Continuations run where the fetch completes (the frame loop), so one posted to the main thread lands on the next frame.
+        var done = new TaskCompletionSource();
         var now = Runtime.Clock.UtcNow;
         lock (gate)
         {
