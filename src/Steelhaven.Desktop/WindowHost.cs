@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Steelhaven.Desktop.Rendering;
 using Steelhaven.Engine;
+using Steelhaven.Sdk;
 
 namespace Steelhaven.Desktop;
 
@@ -27,6 +28,7 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime, In
         // Escape is the game's back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         ShowLoadingCard();
+        ShareService.Current.Clipboard = new RaylibClipboard();
         var audio = new RaylibAudioBackend();
         AudioSystem.Current!.Backend = audio;
         ScriptPlayer? player = null;
