@@ -17,7 +17,11 @@ public static class ServiceObjects
     /// <summary>The picture the share button sends.</summary>
     public const string SharePicture = ShareLink.PictureResource;
 
-    /// <summary>Adds the manager and the analytics component to <paramref name="scene"/>; they move to the kept objects when they wake.</summary>
+    /// <summary>
+    /// Adds the manager, and the analytics component unless one runs already, to <paramref name="scene"/>; they move
+    /// to the kept objects when they wake. <paramref name="fetchRemoteValues"/> fetches the remote values on the
+    /// component's first frame, for runs with no splash screen to ask.
+    /// </summary>
     public static void Add(Scene scene, bool fetchRemoteValues = false)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -32,8 +36,9 @@ public static class ServiceObjects
         ads.Adsreward = Overlay(manager, "Adsreward", "LOADING YOUR REWARD", "Watch the advertisement to the end to earn it.");
         ads.Adsfeature = Overlay(manager, "Adsfeature", "ADVERTISEMENT", "An advertisement starts in a moment.");
 
-        var telvar = new GameObject("TelvarInitializer").AddComponent<TelvarInitializer>();
-        telvar.fetchOnStart = fetchRemoteValues;
+        // One analytics component a run: a start-up scene may already have made it.
+        if (TelvarInitializer.instance is null)
+            new GameObject("TelvarInitializer").AddComponent<TelvarInitializer>().fetchOnStart = fetchRemoteValues;
     }
 
     /// <summary>
@@ -44,7 +49,7 @@ public static class ServiceObjects
     {
         if (AdsManager.Instance is not null)
             return;
-        Add(scene, fetchRemoteValues: TelvarInitializer.instance is null);
+        Add(scene, fetchRemoteValues: true);
         new GameObject("AppOpenStarter").AddComponent<AppOpenStarter>();
     }
 
