@@ -130,6 +130,21 @@ public sealed class AdsManagerTests
     }
 
     [Fact]
+    public void ASceneLoadDuringTheBreakDoesNotStopTheInterstitial()
+    {
+        var scenes = new SceneBuildList().Add("Level", _ => new GameObject("level")).Add("MainMenu", _ => new GameObject("menu"));
+        using var f = new ServicesFixture(scenes: scenes);
+        f.Run(1f);
+        f.Manager.ShowInterstialAds();
+        f.Run(0.5f);
+        SceneManager.LoadScene("MainMenu");
+        f.Run(1.7f);
+        Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
+        Assert.Same(f.Manager, AdsManager.Instance);
+        Assert.Same(f.Manager.interstitial, f.Showing?.Ad);
+    }
+
+    [Fact]
     public void WithOpenAppOffNoInterstitialIsLoadedButBannersStillAre()
     {
         using var f = new ServicesFixture(ids: ids => ids.OpenApp = false);

@@ -12,9 +12,12 @@ namespace Steelhaven.Game.Tests;
 public sealed class ServicesFixture : IDisposable
 {
     public ServicesFixture(AdServiceSettings? ads = null, Action<AdsIDS>? ids = null, bool withManager = true, bool missingIds = false,
-        ManualClock? clock = null, string? dataDirectory = null, ConsentSettings? consent = null, RemoteConfigSettings? remote = null)
+        ManualClock? clock = null, string? dataDirectory = null, ConsentSettings? consent = null, RemoteConfigSettings? remote = null,
+        SceneBuildList? scenes = null)
     {
-        Host = new HeadlessHost(dataDirectory: dataDirectory, clock: clock);
+        Host = new HeadlessHost(scenes, dataDirectory: dataDirectory, clock: clock);
+        if (scenes is { Count: > 0 })
+            Host.Runtime.LoadNow(0);
         Log = new LogCapture();
         Service = Host.Runtime.AddSystem(new AdService(ads ?? new AdServiceSettings()));
         Consent = Host.Runtime.AddSystem(new ConsentInformation(consent ?? new ConsentSettings()));
