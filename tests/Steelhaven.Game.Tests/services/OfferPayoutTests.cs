@@ -15,20 +15,20 @@ public sealed class OfferPayoutTests
         Resources.Register(AdsIDS.databaseName, static () => AdIds.Create());
         using var f = new OutcomeLevel(withAds: true);
         var gm = f.Manager;
-        f.Host.RunSeconds(1f);
+        ServicesFixture.Run(f.Host, 1f);
         f.Finish(4);
-        f.Host.RunSeconds(2.2f);
+        ServicesFixture.Run(f.Host, 2.2f);
         Assert.True(gm.MissionCompPanel!.activeSelf);
         // The completion interstitial comes first; the player closes it.
-        Assert.True(f.Host.RunUntil(() => AdService.Current.Showing is not null, 3f));
+        Assert.True(ServicesFixture.RunUntil(f.Host, () => AdService.Current.Showing is not null, 3f));
         AdService.Current.Showing!.CloseButton.Click();
-        f.Host.RunSeconds(1.5f);
+        ServicesFixture.Run(f.Host, 1.5f);
 
         gm._2xbtn!.Click();
-        Assert.True(f.Host.RunUntil(() => AdService.Current.Showing is { IsRewarded: true }, 6f));
+        Assert.True(ServicesFixture.RunUntil(f.Host, () => AdService.Current.Showing is { IsRewarded: true }, 6f));
         if (!watched)
             AdService.Current.Showing!.CloseButton.Click();
-        f.Host.RunSeconds(AdService.Current.Settings.RewardedSeconds + 2f);
+        ServicesFixture.Run(f.Host, AdService.Current.Settings.RewardedSeconds + 2f);
         Assert.Null(AdService.Current.Showing);
         Assert.Equal(cash, OutcomeLevel.Cash);
         Assert.Equal(!watched, gm._2xbtn.interactable);

@@ -65,10 +65,33 @@ public sealed class ServicesFixture : IDisposable
             Frame();
     }
 
-    public void Frame()
+    public void Frame() => Frame(Host);
+
+    /// <summary>One frame of any host, then a wait until the services' threads have posted what they raised.</summary>
+    public static void Frame(HeadlessHost host)
     {
-        Host.RunFrames(1);
-        Assert.True(SpinWait.SpinUntil(() => Service.Callbacks.Pending == 0 && Consent.Callbacks.Pending == 0, 2000), "a service callback did not finish");
+        host.RunFrames(1);
+        var ads = host.Runtime.GetSystem<AdService>();
+        var consent = host.Runtime.GetSystem<ConsentInformation>();
+        Assert.True(SpinWait.SpinUntil(() => (ads is null || ads.Callbacks.Pending == 0) && (consent is null || consent.Callbacks.Pending == 0), 2000),
+            "a service callback did not finish");
+    }
+
+    /// <summary>Runs a host for about this many seconds, settling the services' threads after each frame.</summary>
+    public static void Run(HeadlessHost host, float seconds)
+    {
+        var frames = Math.Max(1, (int)MathF.Ceiling(seconds / host.Step - 1e-4f));
+        for (var i = 0; i < frames; i++)
+            Frame(host);
+    }
+
+    /// <summary>Runs a host, settling after each frame, until the condition holds or the time is up.</summary>
+    public static bool RunUntil(HeadlessHost host, Func<bool> condition, float maxSeconds)
+    {
+        var frames = (int)MathF.Ceiling(maxSeconds / host.Step);
+        for (var i = 0; i < frames && !condition(); i++)
+            Frame(host);
+        return condition();
     }
 
     /// <summary>Runs until the condition holds; fails the test after <paramref name="maxSeconds"/>.</summary>
