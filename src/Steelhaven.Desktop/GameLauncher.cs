@@ -1,6 +1,7 @@
 using Steelhaven.Content;
 using Steelhaven.Engine;
 using Steelhaven.Game;
+using Steelhaven.Sdk;
 
 namespace Steelhaven.Desktop;
 
@@ -51,6 +52,9 @@ public static class GameLauncher
             FolderName = FolderName,
             DataDirectory = dataDirectory,
         });
+        runtime.AddSystem(new AdService(options.Ads));
+        if (options.Offline)
+            runtime.Reachability = NetworkReachability.NotReachable;
         var first = options.Scene ?? runtime.Scenes[0].Name;
         if (runtime.Scenes.IndexOf(first) < 0)
         {
@@ -59,7 +63,7 @@ public static class GameLauncher
         }
         runtime.LoadNow(first);
         if (options.Bot)
-            Input.AddSource(new BotInput());
+            Input.AddSource(new BotInput { acceptOffers = options.BotAcceptsOffers });
         return runtime;
     }
 }

@@ -59,6 +59,9 @@ try
 }
 finally
 {
+    // A run that reports a level's outcome keeps that report its last line: what shutting down logs goes to the log file only.
+    if (options.UntilLevelEnd)
+        Debug.RemoveSink(output);
     // Disposing saves the preference store.
     runtime.Dispose();
     if (logFile is not null)

@@ -30,6 +30,15 @@ public sealed class ProgramOptions
     /// <summary>Print <see cref="HelpText"/> and quit.</summary>
     public bool ShowHelp { get; private set; }
 
+    /// <summary>The stand-in advertising service's settings for this run (fill, failures, latency).</summary>
+    public Steelhaven.Sdk.AdServiceSettings Ads { get; } = new();
+
+    /// <summary>The run behaves as if the network could not be reached.</summary>
+    public bool Offline { get; private set; }
+
+    /// <summary>The bot takes the rewarded offers (continue, molotov) instead of declining them.</summary>
+    public bool BotAcceptsOffers { get; private set; }
+
     public int Width { get; private set; } = 1280;
 
     public int Height { get; private set; } = 720;
@@ -43,8 +52,9 @@ public sealed class ProgramOptions
     public const string Usage =
         "usage: Steelhaven.Desktop [--scene NAME] [--data-dir DIR] [--fullscreen] [--size WxH]\n" +
         "                          [--headless] [--frames N] [--screenshot FILE] [--perf-report FILE]\n" +
-        "                          [--bot] [--until-level-end] [--input-script FILE] [--msaa auto|on|off]\n" +
-        "                          [--render-scale F] [--help]";
+        "                          [--bot] [--until-level-end] [--bot-offers accept|decline] [--input-script FILE]\n" +
+        "                          [--ad-fill R] [--ad-failure R] [--ad-latency S] [--offline]\n" +
+        "                          [--msaa auto|on|off] [--render-scale F] [--help]";
 
     /// <summary>The usage with a line on each option.</summary>
     public const string HelpText = Usage + "\n\n" +
@@ -58,6 +68,11 @@ public sealed class ProgramOptions
         "  --perf-report FILE    write frame times, draw calls and allocations at the end\n" +
         "  --bot                 a bot plays\n" +
         "  --until-level-end     with --headless --bot: play the selected level, print its outcome\n" +
+        "  --bot-offers WHAT     accept or decline (default) the rewarded offers the bot meets\n" +
+        "  --ad-fill R           share of advertisement loads that fill, 0 to 1 (default 1)\n" +
+        "  --ad-failure R        share of advertisement loads that fail with a network error (default 0)\n" +
+        "  --ad-latency S        seconds an advertisement load takes (default 0.5)\n" +
+        "  --offline             play as if the network could not be reached (no advertisements, no remote values)\n" +
         "  --input-script FILE   drive the window from FILE instead of the keyboard, mouse and gamepad;\n" +
         "                        quits when the script ends. One command a line, # starts a comment:\n" +
         "                          @FRAME [COMMAND]    wait for that frame of the window (0 is the first)\n" +
@@ -74,6 +89,9 @@ public sealed class ProgramOptions
         "                        and leaves it off on a software renderer, where it costs most of the frame\n" +
         "  --render-scale F      draw the 3D view at F (0.25-1) of the window's resolution, for slow machines\n" +
         "  -h, --help            print this and quit";
+
+    private static double? Share(string? text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v is >= 0 and <= 1 ? v : null;
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static ProgramOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -121,6 +139,33 @@ public sealed class ProgramOptions
                     break;
                 case "--until-level-end":
                     o.UntilLevelEnd = true;
+                    break;
+                case "--offline":
+                    o.Offline = true;
+                    break;
+                case "--bot-offers":
+                    var offers = Value();
+                    if (offers is not ("accept" or "decline"))
+                        error = "--bot-offers needs accept or decline";
+                    o.BotAcceptsOffers = offers == "accept";
+                    break;
+                case "--ad-fill":
+                    if (Share(Value()) is { } fill)
+                        o.Ads.FillRate = fill;
+                    else
+                        error = "--ad-fill needs a share from 0 to 1";
+                    break;
+                case "--ad-failure":
+                    if (Share(Value()) is { } failure)
+                        o.Ads.FailureRate = failure;
+                    else
+                        error = "--ad-failure needs a share from 0 to 1";
+                    break;
+                case "--ad-latency":
+                    if (float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var latency) && latency >= 0f && latency <= 60f)
+                        o.Ads.LatencySeconds = latency;
+                    else
+                        error = "--ad-latency needs seconds from 0 to 60";
                     break;
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Steelhaven.Desktop.Graphics;
 using Steelhaven.Desktop.Rendering;
 using Steelhaven.Engine;
+using Steelhaven.Sdk;
 
 namespace Steelhaven.Desktop;
 
@@ -22,6 +23,7 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime, In
         // Escape is the game's back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         ShowLoadingCard();
+        ShareService.Current.Clipboard = new RaylibClipboard();
         var audio = new RaylibAudioBackend();
         AudioSystem.Current!.Backend = audio;
         ScriptPlayer? player = null;

@@ -34,6 +34,18 @@ public sealed class ProgramOptionsTests
         Assert.True(ProgramOptions.Parse(["--msaa", "on"], out _)!.Multisampling);
     }
 
+    [Fact]
+    public void ReadsTheServiceSettings()
+    {
+        var o = ProgramOptions.Parse(["--ad-fill", "0.25", "--ad-failure", "0.5", "--ad-latency", "3", "--offline", "--bot-offers", "accept"], out var error);
+        Assert.Null(error);
+        Assert.Equal((0.25, 0.5, 3f), (o!.Ads.FillRate, o.Ads.FailureRate, o.Ads.LatencySeconds));
+        Assert.True(o.Offline);
+        Assert.True(o.BotAcceptsOffers);
+        var plain = ProgramOptions.Parse([], out _)!;
+        Assert.Equal((1.0, 0.0, false, false), (plain.Ads.FillRate, plain.Ads.FailureRate, plain.Offline, plain.BotAcceptsOffers));
+    }
+
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
@@ -69,6 +81,11 @@ public sealed class ProgramOptionsTests
     [InlineData("--render-scale", "2")]
     [InlineData("--render-scale", "0.1")]
     [InlineData("--render-scale", "NaN")]
+    [InlineData("--ad-fill", "1.5")]
+    [InlineData("--ad-fill", "lots")]
+    [InlineData("--ad-failure", "-0.1")]
+    [InlineData("--ad-latency", "-1")]
+    [InlineData("--bot-offers", "maybe")]
     public void RefusesMistakesWithAReason(params string[] args)
     {
         Assert.Null(ProgramOptions.Parse(args, out var error));

@@ -27,6 +27,7 @@ public sealed class OutcomePanels(GameManager gm, AssetCache? assets = null)
         var player = gm.Player?.GetComponent<playercontroller>();
         gm.rewardIntersitialPanal = Offer(canvas, "rewardIntersitialPanal", "CONTINUE?", "Watch an advertisement to get back on your feet.", nameof(GameManager.NoThanks),
             player, nameof(playercontroller.Revive));
+        ReviveCountdown(gm.rewardIntersitialPanal);
         MolotovOffer(canvas);
         FreeGun(canvas);
         Completion(canvas);
@@ -111,6 +112,15 @@ public sealed class OutcomePanels(GameManager gm, AssetCache? assets = null)
         }
         panel.gameObject.SetActive(false);
         return panel.gameObject;
+    }
+
+    // The revive offer's own advertisement: a rewarded interstitial that starts by itself after a countdown.
+    private static void ReviveCountdown(GameObject panel)
+    {
+        var box = panel.transform.FindDeep("box") ?? panel.transform;
+        var label = UiKit.Label(box, "timerchangeTxt", "", 18, new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(400f, 26f),
+            color: UiKit.Accent);
+        panel.AddComponent<RewardIntersitialAdController>().timerchangeTxt = label;
     }
 
     // The molotov level's way on when its bottles are gone (or the player fell there): the level again with a

@@ -30,7 +30,12 @@ public sealed class GameplayScene
 
     public static void Build(Scene scene) => Build(scene, AssetCache.Shared);
 
-    public static void Build(Scene scene, AssetCache assets) => new GameplayScene(assets).BuildAll();
+    public static void Build(Scene scene, AssetCache assets)
+    {
+        new GameplayScene(assets).BuildAll();
+        // A run that starts here (--scene Gameplay, tests) still has its advertising and analytics.
+        ServiceObjects.AddIfMissing(scene);
+    }
 
     /// <summary>
     /// The map the level controller will play: the saved one, or the first for a number this scene has no map for

@@ -29,8 +29,8 @@ public sealed partial class GameManager
     public List<GameObject> Guns = [];
 
     /// <summary>
-    /// Reads a remote on/off switch by key. Unset when no remote configuration runs: every switch then reads
-    /// false, as the remote service's own defaults do before a fetch.
+    /// Reads a remote on/off switch by key; unset, the remote configuration's values are read (every switch false
+    /// before a fetch).
     /// </summary>
     public Func<string, bool>? RemoteSwitch;
 
@@ -115,7 +115,7 @@ public sealed partial class GameManager
         }
         Leave(MainMenuScene);
         levelfailcheck = false;
-        if (RemoteSwitch?.Invoke(HomeInterstitialSwitch) == true)
+        if (RemoteSwitch is { } read ? read(HomeInterstitialSwitch) : RemoteSwitches.IsOn(HomeInterstitialSwitch))
             AdsManager.Instance?.ShowInterstialAds();
     }
 

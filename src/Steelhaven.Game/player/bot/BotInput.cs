@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelhaven.Engine;
+using Steelhaven.Sdk;
 
 namespace Steelhaven.Game;
 
@@ -26,7 +27,18 @@ public sealed class BotInput : IInputSource
     /// <summary>Seconds it lets a thrown bottle fly and burn before it throws the next.</summary>
     public float throwWait = 2.5f;
 
+    /// <summary>
+    /// Take the rewarded offers: the continue offer's own advertisement is let run, the molotov offer's watched.
+    /// An offer that brings nothing within <see cref="OfferPatience"/> real seconds is declined after all.
+    /// </summary>
+    public bool acceptOffers;
+
+    public const float OfferPatience = 20f;
+
     private readonly NavMeshPath path = new();
+    private GameObject? offerSeen;
+    private float offerSince;
+    private bool offerWatched;
     private readonly List<GameObject> targets = [];
     private float nextScan;
     private float nextPath;
@@ -115,17 +127,57 @@ public sealed class BotInput : IInputSource
         return MathF.Min(engageDistance, 0.6f * heldReach);
     }
 
-    // The bot reads no briefings and plays without advertisements: the objective is acknowledged and a revive or
-    // free-gun offer is turned down.
-    private static void DeclineOffers()
+    // The bot reads no briefings: the objective is acknowledged. Interstitials are closed at once. Offers are turned
+    // down, or with acceptOffers taken while advertising is on: a rewarded advertisement is watched to its end.
+    private void DeclineOffers()
     {
+        var showing = EngineRuntime.Current?.GetSystem<AdService>()?.Showing;
+        if (showing is not null)
+        {
+            if (!(acceptOffers && showing.IsRewarded && !showing.Rewarded))
+                showing.CloseButton.Click();
+            return;
+        }
         var level = GameManager.instance;
         if (level is null)
             return;
-        Decline(level.rewardIntersitialPanal);
-        Decline(level.rewardIntersitialPanalGun);
+        if (acceptOffers && AdsManager.Instance is { adsEnabled: true })
+        {
+            Accept(level.rewardIntersitialPanal, watch: false);
+            Accept(level.rewardIntersitialPanalGun, watch: true);
+        }
+        else
+        {
+            Decline(level.rewardIntersitialPanal);
+            Decline(level.rewardIntersitialPanalGun);
+        }
         if (level.objectivePanel is { activeInHierarchy: true } objective)
             objective.transform.FindDeep("okBtn")?.GetComponent<Button>()?.Click();
+    }
+
+    // The continue offer shows its own advertisement after a countdown; the molotov offer's button asks for one.
+    private void Accept(GameObject? offer, bool watch)
+    {
+        if (offer is null || !offer.activeInHierarchy)
+        {
+            if (ReferenceEquals(offer, offerSeen))
+                offerSeen = null;
+            return;
+        }
+        var now = Time.realtimeSinceStartup;
+        if (!ReferenceEquals(offer, offerSeen))
+        {
+            offerSeen = offer;
+            offerSince = now;
+            offerWatched = false;
+        }
+        if (watch && !offerWatched && offer.transform.FindDeep("watchBtn")?.GetComponent<Button>() is { } button && button.IsInteractable())
+        {
+            button.Click();
+            offerWatched = true;
+        }
+        if (now - offerSince > OfferPatience)
+            Decline(offer);
     }
 
     private static void Decline(GameObject? offer)
