@@ -15,6 +15,10 @@ public sealed class AdsManager : Behaviour
     public int interstitialRequests;
     public int topBannerRequests;
     public int rewardedRequests;
+    public int bannerRequests;
+    public int bannerRemovals;
+    public int appOpenRequests;
+    public int buttonClicks;
 
     /// <summary>Called once per rewarded advertisement watched to the end, on the main thread.</summary>
     public event Action? OnUserEarnedReward;
@@ -38,6 +42,20 @@ public sealed class AdsManager : Behaviour
     public void TopBannerOrvix() => topBannerRequests++;
 
     public void ShowRewardedAds() => rewardedRequests++;
+
+    public void TopAdeptiveBanner() => bannerRequests++;
+
+    public void OrvixSmallBanner() => bannerRequests++;
+
+    public void DestorySmallBannerNew() => bannerRemovals++;
+
+    public void DestoryBannersmallnew() => bannerRemovals++;
+
+    public void ShowAdIfAvailable() => appOpenRequests++;
+
+    public void LoadAd() => appOpenRequests++;
+
+    public void OnButtonClick() => buttonClicks++;
 
     /// <summary>The service's report that the player earned the reward of the advertisement just shown.</summary>
     public void RewardEarned(double amount, string type)
