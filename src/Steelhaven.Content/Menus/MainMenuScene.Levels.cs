@@ -1,0 +1,57 @@
+using System.Globalization;
+using System.Numerics;
+using Steelhaven.Engine;
+using Steelhaven.Game;
+
+namespace Steelhaven.Content;
+
+public sealed partial class MainMenuScene
+{
+    private const int LevelColumns = 10;
+    private static readonly Vector2 LevelSize = new(88f, 88f);
+    private const float LevelGap = 14f;
+
+    // The level grid of the chosen map: thirty buttons, each with its marker (child 0), number (child 1) and lock
+    // cover (child 2), the cover holding the advertisement unlock control first.
+    private GameObject LevelPanel()
+    {
+        var panel = UiKit.Fill(canvas, "LevelSelectionPanel");
+        var title = UiKit.Label(panel, "title", "", 40, MenuKit.Top, new Vector2(0f, -40f), new Vector2(800f, 50f), color: UiKit.Accent);
+        var naming = panel.gameObject.AddComponent<SelectedMapTitle>();
+        naming.label = title;
+        naming.suffix = "  -  SELECT LEVEL";
+        UiKit.Image(UiKit.Rect(panel, "rule", MenuKit.Top, new Vector2(0f, -94f), new Vector2(300f, 3f)), UiKit.Accent);
+        var episodes = panel.gameObject.AddComponent<EpisodeSelectionController>();
+        var levels = new GameObject?[30];
+        var rows = (levels.Length + LevelColumns - 1) / LevelColumns;
+        for (var i = 0; i < levels.Length; i++)
+        {
+            var col = i % LevelColumns;
+            var row = i / LevelColumns;
+            var at = new Vector2((col - (LevelColumns - 1) * 0.5f) * (LevelSize.X + LevelGap), ((rows - 1) * 0.5f - row) * (LevelSize.Y + LevelGap) - 10f);
+            var button = MenuKit.Button(panel, "level " + (i + 1).ToString(CultureInfo.InvariantCulture), "", MenuKit.Centre, at, LevelSize, MenuKit.BoxLight);
+            button.onClick.AddPersistentListener(episodes, nameof(EpisodeSelectionController.EpisodeSelect), i);
+            var rt = button.GetComponent<RectTransform>()!;
+            GunPickPanel.Frame(rt, LevelSize, 3f).SetActive(true);
+            UiKit.Label(rt, "number", (i + 1).ToString(CultureInfo.InvariantCulture), 34, MenuKit.Centre, new Vector2(0f, 4f), LevelSize);
+            var cover = UiKit.Fill(rt, "lock");
+            UiKit.Image(cover, MenuKit.Cover, blocksPointer: true);
+            // A press on the cover stops there rather than reaching the level button under it.
+            cover.gameObject.AddComponent<Button>().interactable = false;
+            var unlock = MenuKit.Button(cover, "unlockBtn", "AD", MenuKit.Bottom, new Vector2(0f, 6f), new Vector2(70f, 24f), MenuKit.Green);
+            var relay = unlock.gameObject.AddComponent<RewaredAdsEvents>();
+            unlock.onClick.AddPersistentListener(relay, nameof(RewaredAdsEvents.ShowRewaredAd));
+            unlock.onClick.AddPersistentListener(menu, nameof(MainMenuController.ClickEffect));
+            MenuKit.Padlock(cover, new Vector2(0f, 12f), 40f);
+            levels[i] = button.gameObject;
+        }
+        episodes.Levels = levels;
+        var back = DarkButton(panel, "backBtn", "BACK", Vector2.Zero, new Vector2(150f, 48f), MenuKit.BottomLeft, new Vector2(24f, 24f));
+        back.onClick.AddPersistentListener(menu, nameof(MainMenuController.BackBtnAction));
+        var next = MenuKit.Button(panel, "nextBtn", "PLAY", MenuKit.BottomRight, new Vector2(-24f, 24f), new Vector2(170f, 52f), UiKit.Accent, menu);
+        next.onClick.AddPersistentListener(episodes, nameof(EpisodeSelectionController.NextButton));
+        menu.LevelSelectionNextButton = next.gameObject;
+        panel.gameObject.SetActive(false);
+        return panel.gameObject;
+    }
+}
