@@ -35,7 +35,7 @@ public sealed partial class MainMenuScene
             GunPickPanel.Frame(rt, LevelSize, 3f).SetActive(true);
             UiKit.Label(rt, "number", (i + 1).ToString(CultureInfo.InvariantCulture), 34, MenuKit.Centre, new Vector2(0f, 4f), LevelSize);
             var cover = UiKit.Fill(rt, "lock");
-            UiKit.Image(cover, MenuKit.Cover, blocksPointer: true);
+            UiKit.Image(cover, MenuKit.Cover with { a = 0.96f }, blocksPointer: true);
             // A press on the cover stops there rather than reaching the level button under it.
             cover.gameObject.AddComponent<Button>().interactable = false;
             var unlock = MenuKit.Button(cover, "unlockBtn", "AD", MenuKit.Bottom, new Vector2(0f, 6f), new Vector2(70f, 24f), MenuKit.Green);
