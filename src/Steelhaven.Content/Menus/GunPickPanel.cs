@@ -89,7 +89,7 @@ public sealed class GunPickPanel : Behaviour
         var grid = UiKit.Rect(box, "cards", MenuKit.Centre, new Vector2(0f, 10f), new Vector2(760f, 330f));
         for (var i = 0; i < guns.Count; i++)
         {
-            var button = MenuKit.Button(grid, "gun " + i.ToString(CultureInfo.InvariantCulture), "", MenuKit.Centre, Vector2.Zero, CardSize, MenuKit.BoxLight);
+            var button = MenuKit.Button(grid, "gunBtn" + i.ToString(CultureInfo.InvariantCulture), "", MenuKit.Centre, Vector2.Zero, CardSize, MenuKit.BoxLight);
             button.onClick.AddPersistentListener(pick, nameof(Pick), i);
             var card = button.GetComponent<RectTransform>()!;
             var stripe = UiKit.Rect(card, "stripe", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(6f, CardSize.Y));

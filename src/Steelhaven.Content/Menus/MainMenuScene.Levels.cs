@@ -29,7 +29,7 @@ public sealed partial class MainMenuScene
             var col = i % LevelColumns;
             var row = i / LevelColumns;
             var at = new Vector2((col - (LevelColumns - 1) * 0.5f) * (LevelSize.X + LevelGap), ((rows - 1) * 0.5f - row) * (LevelSize.Y + LevelGap) - 10f);
-            var button = MenuKit.Button(panel, "level " + (i + 1).ToString(CultureInfo.InvariantCulture), "", MenuKit.Centre, at, LevelSize, MenuKit.BoxLight);
+            var button = MenuKit.Button(panel, "levelBtn" + (i + 1).ToString(CultureInfo.InvariantCulture), "", MenuKit.Centre, at, LevelSize, MenuKit.BoxLight);
             button.onClick.AddPersistentListener(episodes, nameof(EpisodeSelectionController.EpisodeSelect), i);
             var rt = button.GetComponent<RectTransform>()!;
             GunPickPanel.Frame(rt, LevelSize, 3f).SetActive(true);

@@ -17,7 +17,7 @@ public sealed partial class MainMenuScene
         var texts = new Text?[4];
         for (var m = 0; m < 4; m++)
         {
-            var row = DarkButton(mapsBox, "map " + m.ToString(CultureInfo.InvariantCulture), "", Vector2.Zero, new Vector2(560f, 70f), MenuKit.Top, new Vector2(0f, -90f - m * 82f));
+            var row = DarkButton(mapsBox, "mapBtn" + m.ToString(CultureInfo.InvariantCulture), "", Vector2.Zero, new Vector2(560f, 70f), MenuKit.Top, new Vector2(0f, -90f - m * 82f));
             row.onClick.AddPersistentListener(modes, nameof(ModeSelection.BtnSound));
             row.onClick.AddPersistentListener(modes, nameof(ModeSelection.SelectMode), m);
             var rt = row.GetComponent<RectTransform>()!;
@@ -43,7 +43,7 @@ public sealed partial class MainMenuScene
         for (var i = 0; i < buttons.Length; i++)
         {
             var at = new Vector2(((i % 10) - 4.5f) * 68f, 50f - (i / 10) * 68f);
-            var button = DarkButton(levelsBox, "level " + (i + 1).ToString(CultureInfo.InvariantCulture), (i + 1).ToString(CultureInfo.InvariantCulture), Vector2.Zero, size, MenuKit.Centre, at);
+            var button = DarkButton(levelsBox, "levelBtn" + (i + 1).ToString(CultureInfo.InvariantCulture), (i + 1).ToString(CultureInfo.InvariantCulture), Vector2.Zero, size, MenuKit.Centre, at);
             button.onClick.AddPersistentListener(list, nameof(LevelSelection.SelectLevels), i);
             var cover = UiKit.Fill(button.GetComponent<RectTransform>()!, LevelSelection.LockName);
             UiKit.Image(cover, MenuKit.Cover, blocksPointer: true);

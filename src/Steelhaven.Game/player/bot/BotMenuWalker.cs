@@ -70,7 +70,7 @@ public sealed class BotMenuWalker
         {
             pickedGun = true;
             var gun = PlayerPrefs.GetInt(PrefKeys.SelectedGun, 0);
-            if (Click(Find(panel, "gun " + gun)))
+            if (Click(Find(panel, "gunBtn" + gun)))
                 return true;
         }
         pickedGun = false;
@@ -80,9 +80,9 @@ public sealed class BotMenuWalker
     private static bool PickMap(GameObject panel)
     {
         var map = PlayerPrefs.GetInt(PrefKeys.ModeSelected, 0);
-        var card = Find(panel, "map " + map);
+        var card = Find(panel, "mapBtn" + map);
         if (card is null || !card.IsInteractable())
-            card = Find(panel, "map 0");
+            card = Find(panel, "mapBtn0");
         return Click(card);
     }
 
