@@ -33,16 +33,16 @@ public sealed partial class MainMenuScene
             button.onClick.AddPersistentListener(episodes, nameof(EpisodeSelectionController.EpisodeSelect), i);
             var rt = button.GetComponent<RectTransform>()!;
             GunPickPanel.Frame(rt, LevelSize, 3f).SetActive(true);
-            UiKit.Label(rt, "number", (i + 1).ToString(CultureInfo.InvariantCulture), 34, MenuKit.Centre, new Vector2(0f, 4f), LevelSize);
+            UiKit.Label(rt, "number", (i + 1).ToString(CultureInfo.InvariantCulture), 30, MenuKit.Centre, new Vector2(0f, 14f), new Vector2(LevelSize.X, 40f));
             var cover = UiKit.Fill(rt, "lock");
             UiKit.Image(cover, MenuKit.Cover with { a = 0.96f }, blocksPointer: true);
             // A press on the cover stops there rather than reaching the level button under it.
             cover.gameObject.AddComponent<Button>().interactable = false;
-            var unlock = MenuKit.Button(cover, "unlockBtn", "AD", MenuKit.Bottom, new Vector2(0f, 6f), new Vector2(70f, 24f), MenuKit.Green);
+            var unlock = MenuKit.Button(cover, "unlockBtn", "UNLOCK", MenuKit.Bottom, new Vector2(0f, 4f), new Vector2(76f, 20f), MenuKit.Green);
             var relay = unlock.gameObject.AddComponent<RewaredAdsEvents>();
             unlock.onClick.AddPersistentListener(relay, nameof(RewaredAdsEvents.ShowRewaredAd));
             unlock.onClick.AddPersistentListener(menu, nameof(MainMenuController.ClickEffect));
-            MenuKit.Padlock(cover, new Vector2(0f, 12f), 40f);
+            MenuKit.Padlock(cover, new Vector2(0f, -17f), 24f);
             levels[i] = button.gameObject;
         }
         episodes.Levels = levels;
