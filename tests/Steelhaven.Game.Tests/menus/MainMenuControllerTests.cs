@@ -161,6 +161,30 @@ public sealed class MainMenuControllerTests
         Directory.Delete(folder, recursive: true);
     }
 
+    [Fact]
+    public void TheBackKeyGoesBackAndAnswersNoOnTheExitQuestionButWaitsOutALoadingPause()
+    {
+        using var host = new HeadlessHost();
+        var menu = new MenuFixture();
+        var keys = Input.AddSource(new ScriptedInput());
+        host.RunFrames(1);
+        menu.Only(menu.Levels);
+        keys.TapKey(KeyCode.Escape);
+        host.RunFrames(1);
+        Assert.Equal("maps", menu.Shown());
+        menu.Only(menu.Main);
+        keys.TapKey(KeyCode.Escape);
+        host.RunFrames(1);
+        Assert.Equal("exit", menu.Shown());
+        keys.TapKey(KeyCode.Escape);
+        host.RunFrames(1);
+        Assert.Equal("main", menu.Shown());
+        menu.Loading.SetActive(true);
+        keys.TapKey(KeyCode.Escape);
+        host.RunFrames(1);
+        Assert.Equal("main", menu.Shown());
+    }
+
     private static GameObject Pick(MenuFixture menu, string name) => name switch
     {
         "main" => menu.Main,
