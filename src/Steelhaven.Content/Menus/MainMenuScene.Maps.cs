@@ -26,7 +26,7 @@ public sealed partial class MainMenuScene
         for (var m = 0; m < 4; m++)
         {
             var x = (m - 1.5f) * (CardSize.X + 14f);
-            var button = MenuKit.Button(panel, "mapBtn" + m.ToString(CultureInfo.InvariantCulture), "", MenuKit.Centre, new Vector2(x, -10f), CardSize, MenuKit.BoxLight, menu);
+            var button = MenuKit.Button(panel, "mapBtn" + m.ToString(CultureInfo.InvariantCulture), "", MenuKit.Centre, new Vector2(x, -10f), CardSize, MenuKit.BoxLight);
             button.onClick.AddPersistentListener(chapters, nameof(ChapterSelectionController.ModeBtnAction), m);
             button.onClick.AddPersistentListener(menu, nameof(MainMenuController.Modes));
             var card = button.GetComponent<RectTransform>()!;

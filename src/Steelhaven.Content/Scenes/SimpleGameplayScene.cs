@@ -57,8 +57,8 @@ public static class SimpleGameplayScene
         view.AddComponent<AudioListener>();
         var fly = view.AddComponent<MapFlyover>();
         fly.centre = ((played.BoundsMin + played.BoundsMax) * 0.5f) with { Y = 0f };
-        fly.radius = MathF.Max(played.BoundsMax.X - played.BoundsMin.X, played.BoundsMax.Z - played.BoundsMin.Z) * 0.55f;
-        fly.height = 50f;
+        fly.radius = MathF.Max(played.BoundsMax.X - played.BoundsMin.X, played.BoundsMax.Z - played.BoundsMin.Z) * 0.6f;
+        fly.height = 70f;
 
         var canvas = UiKit.Canvas("QuickPlayCanvas", 10);
         var bar = UiKit.Rect(canvas, "top bar", MenuKit.Top, Vector2.Zero, new Vector2(4000f, 70f));

@@ -55,4 +55,22 @@ public sealed class MenuSceneTests
         panel.GetComponent<GunPickPanel>()!.Pick(3);
         Assert.Equal(5, PlayerPrefs.GetInt(PrefKeys.SelectedGun, -1));
     }
+
+    [Theory]
+    [InlineData("MainMenuPanel", "PlayBtn")]
+    [InlineData("MainMenuPanel", "SettingsBtn")]
+    [InlineData("ModeSelectionPanel", "mapBtn0")]
+    [InlineData("LevelSelectionPanel", "levelBtn1")]
+    [InlineData("GunsSelectionPanel", "startBtn")]
+    public void AMenuButtonClicksOnce(string panel, string button)
+    {
+        using var host = new HeadlessHost(SceneCatalog.Create());
+        host.Runtime.LoadNow(MainMenuScene.Name);
+        host.RunFrames(2);
+        var menu = MainMenuController.instance!;
+        var root = EngineObject.FindObjectsOfType<RectTransform>(includeInactive: true).First(t => t.name == panel).gameObject;
+        root.SetActive(true);
+        root.transform.FindDeep(button)!.GetComponent<Button>()!.Click();
+        Assert.Equal(1, menu.thisSources[1].oneShotCount);
+    }
 }
