@@ -46,7 +46,7 @@ internal static class GameStateLine
         return line.ToString();
     }
 
-    // The level controller's panels that are open, by object name, or "-".
+    // The level controller's or the menu's panels that are open, by object name, or "-".
     private static void Panels(StringBuilder line)
     {
         var start = line.Length;
@@ -63,6 +63,16 @@ internal static class GameStateLine
         }
         if (LoadingLevelController.instance is { } loader)
             Panel(line, loader.LoadingImage);
+        if (MainMenuController.instance is { isActiveAndEnabled: true } menu)
+        {
+            Panel(line, menu.MainMenuPanel);
+            Panel(line, menu.GunsSelectionPanel);
+            Panel(line, menu.ModeSelectionPanel);
+            Panel(line, menu.LevelSelectionPanel);
+            Panel(line, menu.SettingsPanel);
+            Panel(line, menu.ExitPanel);
+            Panel(line, menu.loadingScreen);
+        }
         if (line.Length == start)
             line.Append('-');
     }

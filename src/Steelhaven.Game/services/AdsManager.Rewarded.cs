@@ -94,6 +94,7 @@ public sealed partial class AdsManager
     /// <summary>Loads the app-open advertisement, releasing the one held. Does not look at the advertising switches.</summary>
     public void LoadAd()
     {
+        appOpenRequests++;
         ReleaseAppOpen();
         AppOpenAd.Load(appOpenId ?? "", new AdRequest(), (ad, error) => OnMain(() => AppOpenLoaded(ad, error)));
     }

@@ -47,6 +47,7 @@ public sealed partial class AdsManager : Behaviour
     public int interstitialRequests;
     public int topBannerRequests;
     public int rewardedRequests;
+    public int appOpenRequests;
 
     private EngineRuntime? runtime;
     private bool gone;

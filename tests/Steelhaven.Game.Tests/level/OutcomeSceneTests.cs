@@ -8,9 +8,8 @@ public sealed class OutcomeSceneTests
 {
     private static HeadlessHost Start(int level, bool withMenu = false, int map = 0)
     {
-        var scenes = SceneCatalog.Create();
-        if (withMenu)
-            scenes.Add(GameManager.MainMenuScene, _ => new GameObject("menu"));
+        // The game's own build list has the menu; a level alone is a list of just the gameplay scene.
+        var scenes = withMenu ? SceneCatalog.Create() : new SceneBuildList().Add("Gameplay", GameplayScene.Build, "GamePlay");
         var host = new HeadlessHost(scenes);
         PlayerPrefs.SetInt(PrefKeys.ModeSelected, map);
         PlayerPrefs.SetInt(PrefKeys.LevelNo, level);

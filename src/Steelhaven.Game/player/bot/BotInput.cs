@@ -8,7 +8,7 @@ namespace Steelhaven.Game;
 /// An input source that plays the level: it walks the navigation mesh toward the nearest enemy, turns the view
 /// onto the nearest one it can see, and fires while the aim is on it. With the molotov in hand and the molotov
 /// target standing, it walks into throwing range and throws once the throw preview lands on the target. Used by
-/// the program's bot mode and by tests.
+/// the program's bot mode and by tests. Before a level it walks the menus (<see cref="BotMenuWalker"/>).
 /// </summary>
 public sealed class BotInput : IInputSource
 {
@@ -35,6 +35,7 @@ public sealed class BotInput : IInputSource
 
     public const float OfferPatience = 20f;
 
+    private readonly BotMenuWalker menus = new();
     private readonly NavMeshPath path = new();
     private GameObject? offerSeen;
     private float offerSince;
@@ -61,6 +62,7 @@ public sealed class BotInput : IInputSource
     public void Poll(InputFrame frame)
     {
         Firing = false;
+        menus.Poll();
         DeclineOffers();
         var player = playercontroller.instance;
         if (player is null || player.mycamera is null)
