@@ -26,6 +26,9 @@ public static class StartupScenes
         Camera();
         var canvas = UiKit.Canvas("AdsCanvas", 10);
         Logo(canvas, "PREPARING...");
+        // The manager must exist before the step asks it for the app-open advertisement; both are kept for the run.
+        if (AdsManager.Instance is null)
+            ServiceObjects.Add(scene);
         new GameObject("AdsStart").AddComponent<StartGameWithGDPR>().nextSceneName = SplashScene.Name;
     }
 

@@ -154,6 +154,8 @@ public sealed partial class GameManager
         if (levelNo == LevelEnemies.Count)
             levelNo = 0;
         PlayerPrefs.SetInt(PrefKeys.LevelNo, levelNo);
+        // The menu, when it next opens, opens on the level list rather than its main panel.
+        MainMenuController.fromGameplay = true;
         Leave(toMenu ? MainMenuScene : NextLevelScene);
         AnalyticsClient.Current.LogEvent("level_" + Digits(PlayerPrefs.GetInt(PrefKeys.LevelNo, 0)) + "comp_nxt_btn");
     }

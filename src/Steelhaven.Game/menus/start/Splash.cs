@@ -14,6 +14,12 @@ public sealed class Splash : Behaviour
     public GameObject? PrivacypolicyPanel;
     public GameObject? LoadingScreen;
 
+    protected override void OnEnable()
+    {
+        // The fetch's result is read by whoever needs a switch later; nothing here waits for it.
+        _ = TelvarInitializer.instance?.FetchDataAsync();
+    }
+
     protected override void Start()
     {
         AdsManager.Instance?.ShowAdIfAvailable();
