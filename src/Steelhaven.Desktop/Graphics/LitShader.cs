@@ -87,8 +87,9 @@ public sealed class LitShader : IDisposable
         uniform vec3 uSunColor;
         uniform vec3 uSkyAmbient;
         uniform vec3 uGroundAmbient;
-        uniform vec4 uPointPos[4];
-        uniform vec4 uPointColor[4];
+        uniform vec4 uPointPos[8];
+        uniform vec4 uPointColor[8];
+        uniform vec4 uPointDir[8];
         uniform int uPointCount;
         uniform vec3 uFogColor;
         uniform vec4 uFog;
@@ -115,7 +116,7 @@ public sealed class LitShader : IDisposable
                 float ndl = max(dot(n, l), 0.0);
                 vec3 light = mix(uGroundAmbient, uSkyAmbient, n.y * 0.5 + 0.5) + uSunColor * ndl;
                 vec3 specular = uSunColor * highlight(n, l, v, ndl);
-                for (int i = 0; i < 4; i++)
+                for (int i = 0; i < 8; i++)
                 {
                     if (i >= uPointCount)
                         break;
@@ -124,6 +125,10 @@ public sealed class LitShader : IDisposable
                     vec3 pl = toLight / max(d, 1e-4);
                     float x = clamp(d / uPointPos[i].w, 0.0, 1.0);
                     float fade = (1.0 - x * x) * (1.0 - x * x) / (1.0 + d * d * 0.25);
+                    // A spot's cone: w holds the cosine of its half-angle (below -1 for a light shining all round),
+                    // colour.a the cosine of its bright core.
+                    if (uPointDir[i].w >= -1.0)
+                        fade *= smoothstep(uPointDir[i].w, uPointColor[i].a, dot(-pl, uPointDir[i].xyz));
                     float pndl = max(dot(n, pl), 0.0);
                     light += uPointColor[i].rgb * (pndl * fade);
                     specular += uPointColor[i].rgb * highlight(n, pl, v, pndl) * fade;
