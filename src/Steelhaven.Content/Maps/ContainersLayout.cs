@@ -46,7 +46,7 @@ public static class ContainersLayout
                 SunIntensity = 0.55f,
                 Ambient = new Color(0.62f, 0.65f, 0.7f),
                 FogColor = new Color(0.66f, 0.68f, 0.71f),
-                FogDensity = 0.0075f,
+                FogDensity = 0.006f,
                 SkyTop = new Color(0.46f, 0.49f, 0.54f),
                 SkyHorizon = new Color(0.7f, 0.72f, 0.74f),
                 SkyBottom = new Color(0.36f, 0.37f, 0.38f),

@@ -32,7 +32,7 @@ public static class TerroristBaseLayout
                 SunIntensity = 1.4f,
                 Ambient = new Color(0.62f, 0.54f, 0.44f),
                 FogColor = new Color(0.86f, 0.77f, 0.62f),
-                FogDensity = 0.0055f,
+                FogDensity = 0.0042f,
                 SkyTop = new Color(0.38f, 0.55f, 0.74f),
                 SkyHorizon = new Color(0.92f, 0.83f, 0.66f),
                 SkyBottom = new Color(0.62f, 0.52f, 0.38f),

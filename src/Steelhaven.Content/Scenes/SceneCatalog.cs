@@ -15,7 +15,8 @@ public static class SceneCatalog
         return new SceneBuildList()
             .Add("Start", BuildStart)
             .Add("Gameplay", scene => GameplayScene.Build(scene, cache), "GamePlay")
-            .Add(DemoScene.Name, DemoScene.Build);
+            .Add(DemoScene.Name, DemoScene.Build)
+            .Add(MapCardScene.Name, scene => MapCardScene.Build(scene, cache));
     }
 
     // The first scene the program opens: a camera on a dark steel-blue background that moves straight on to
