@@ -16,7 +16,7 @@ public sealed class Palette(AssetCache? assets = null)
     /// <summary>Tiling in texture repeats per unit of block size, for looks drawn on big stretched boxes.</summary>
     public static float TilesPerUnit(string look) => look switch
     {
-        "quay" or "asphalt" or "sand" or "dirt" or "tarmac" or "ballast" or "yard" => 0.25f,
+        "quay" or "asphalt" or "sand" or "dirt" or "tarmac" or "ballast" or "yard" or "track" => 0.25f,
         "water" => 0.05f,
         "wall" or "fence" or "office" or "bricks" or "adobe" or "bunker" or "night-wall" => 0.3f,
         "hangar" or "barracks" or "corrugated-rust" or "shed" => 0.35f,

@@ -65,7 +65,8 @@ public static class BlackOpsLayout
     {
         var cx = (MinX + MaxX) * 0.5f;
         var cz = (MinZ + MaxZ) * 0.5f;
-        map.Box("ground", new Vector3(cx, -0.5f, cz), new Vector3(MaxX - MinX + 80f, 1f, MaxZ - MinZ + 80f), "concrete", "dirt");
+        map.Box("ground", new Vector3(cx, -0.5f, cz), new Vector3(MaxX - MinX + 8f, 1f, MaxZ - MinZ + 8f), "concrete", "dirt");
+        map.Prop("field", MapShape.Box, new Vector3(cx, -0.52f, cz), new Vector3(MaxX - MinX + 200f, 1f, MaxZ - MinZ + 200f), "dirt");
         map.Prop("road", MapShape.Box, new Vector3(RoadX, 0.01f, 80f), new Vector3(9f, 0.02f, 240f), "tarmac");
         map.Prop("apron", MapShape.Box, new Vector3(-22f, 0.012f, 70f), new Vector3(30f, 0.02f, 150f), "tarmac");
         for (var z = -36f; z < 196f; z += 8f)
@@ -160,8 +161,8 @@ public static class BlackOpsLayout
         map.Stand("gate light post", RoadX + 6f, 0f, MinZ + 9f, new Vector3(0.22f, 6f, 0.22f), "metal", "steel");
         map.Lamps.Add(new MapLamp(new Vector3(RoadX + 5f, 5.8f, MinZ + 9f), LampColor, 3f, 20f));
         map.Prop("gate lamp", MapShape.Box, new Vector3(RoadX + 5.3f, 5.9f, MinZ + 9f), new Vector3(0.8f, 0.16f, 0.5f), "lamp-glow");
-        map.Stand("gate barrier 0", RoadX - 4f, 0f, MinZ + 12f, new Vector3(3.6f, 1.1f, 0.6f), "concrete", "barrier", 0f);
-        map.Stand("gate barrier 1", RoadX + 4f, 0f, MinZ + 18f, new Vector3(3.6f, 1.1f, 0.6f), "concrete", "barrier", 0f);
+        map.Stand("gate barrier 0", RoadX - 4f, 0f, MinZ + 24f, new Vector3(3.6f, 1.1f, 0.6f), "concrete", "barrier", 0f);
+        map.Stand("gate barrier 1", RoadX + 4f, 0f, MinZ + 30f, new Vector3(3.6f, 1.1f, 0.6f), "concrete", "barrier", 0f);
     }
 
     private static void Hangars(MapLayout map)

@@ -77,7 +77,8 @@ public static class ContainersLayout
     {
         var cx = (MinX + MaxX) * 0.5f;
         var cz = (MinZ + MaxZ) * 0.5f;
-        map.Box("yard", new Vector3(cx, -0.5f, cz), new Vector3(MaxX - MinX + 60f, 1f, MaxZ - MinZ + 60f), "concrete", "yard");
+        map.Box("yard", new Vector3(cx, -0.5f, cz), new Vector3(MaxX - MinX + 8f, 1f, MaxZ - MinZ + 8f), "concrete", "yard");
+        map.Prop("terminal", MapShape.Box, new Vector3(cx, -0.52f, cz), new Vector3(MaxX - MinX + 200f, 1f, MaxZ - MinZ + 200f), "yard");
         // Yellow lines down the alleys and across the crossings.
         for (var k = 0; k < BlockCount; k++)
             map.Prop($"lane line {k}", MapShape.Box, new Vector3(BlockX(k) + 6.4f, 0.01f, 95f), new Vector3(0.18f, 0.02f, 200f), "lane-paint");

@@ -40,6 +40,13 @@ public sealed class MapBuilder(Palette palette, AssetCache? assets = null)
         go.transform.SetParent(parent, false);
         go.transform.localPosition = prop.Center;
         go.transform.localRotation = Quat.Euler(prop.Euler);
+        var tiles = Palette.TilesPerUnit(prop.Look);
+        if (prop.Shape == MapShape.Box && tiles > 0f)
+        {
+            // Ground sheets and roads repeat their texture like the big blocks do.
+            AddMesh(go, TiledBox(prop.Size, tiles), prop.Look);
+            return;
+        }
         go.transform.localScale = prop.Size;
         var mesh = prop.Shape switch
         {

@@ -61,8 +61,10 @@ public static class TerroristBaseLayout
     {
         var cx = (MinX + MaxX) * 0.5f;
         var cz = (MinZ + MaxZ) * 0.5f;
-        // The ground reaches past the walls so the hills meet it; the road and the yard's paths are only painted on.
-        map.Box("ground", new Vector3(cx, -0.5f, cz + 20f), new Vector3(MaxX - MinX + 120f, 1f, MaxZ - MinZ + 160f), "concrete", "sand");
+        // The walkable ground ends just past the walls; the desert beyond, which the hills stand on, is only seen,
+        // so the navigation bake stays inside the compound. The road and the yard's paths are painted on.
+        map.Box("ground", new Vector3(cx, -0.5f, cz), new Vector3(MaxX - MinX + 8f, 1f, MaxZ - MinZ + 8f), "concrete", "sand");
+        map.Prop("desert", MapShape.Box, new Vector3(cx, -0.52f, cz + 20f), new Vector3(MaxX - MinX + 400f, 1f, MaxZ - MinZ + 400f), "sand");
         map.Prop("road", MapShape.Box, new Vector3(0f, 0.01f, 40f), new Vector3(7f, 0.02f, 190f), "track");
         map.Prop("road outside", MapShape.Box, new Vector3(0f, 0.01f, -75f), new Vector3(7f, 0.02f, 70f), "track");
         map.Prop("motor pool yard", MapShape.Box, new Vector3(40f, 0.01f, 20f), new Vector3(34f, 0.02f, 30f), "track");
