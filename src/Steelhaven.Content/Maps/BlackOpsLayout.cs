@@ -148,7 +148,7 @@ public static class BlackOpsLayout
         var face = Quat.Euler(0f, aim, 0f);
         var head = new Vector3(x, deck + 2.5f, z) + Vector3.Transform(new Vector3(0f, 0f, 1.9f), face);
         map.Prop($"{name} searchlight", MapShape.Cylinder, head, new Vector3(0.7f, 0.5f, 0.7f), "searchlight-glow", new Vector3(70f, aim, 0f));
-        map.Lamps.Add(new MapLamp(head, SearchColor, 5f, 48f, 34f, 24f, aim));
+        map.Lamps.Add(new MapLamp(head, SearchColor, 60f, 48f, 34f, 24f, aim));
     }
 
     private static void Gate(MapLayout map)
@@ -159,7 +159,7 @@ public static class BlackOpsLayout
         map.Stand("boom post", RoadX - 5.5f, 0f, MinZ + 2f, new Vector3(0.5f, 1.2f, 0.5f), "metal", "hazard");
         map.Prop("boom", MapShape.Box, new Vector3(RoadX, 1.05f, MinZ + 2f), new Vector3(11f, 0.15f, 0.15f), "hazard");
         map.Stand("gate light post", RoadX + 6f, 0f, MinZ + 9f, new Vector3(0.22f, 6f, 0.22f), "metal", "steel");
-        map.Lamps.Add(new MapLamp(new Vector3(RoadX + 5f, 5.8f, MinZ + 9f), LampColor, 3f, 20f));
+        map.Lamps.Add(new MapLamp(new Vector3(RoadX + 5f, 5.8f, MinZ + 9f), LampColor, 9f, 20f));
         map.Prop("gate lamp", MapShape.Box, new Vector3(RoadX + 5.3f, 5.9f, MinZ + 9f), new Vector3(0.8f, 0.16f, 0.5f), "lamp-glow");
         map.Stand("gate barrier 0", RoadX - 4f, 0f, MinZ + 24f, new Vector3(3.6f, 1.1f, 0.6f), "concrete", "barrier", 0f);
         map.Stand("gate barrier 1", RoadX + 4f, 0f, MinZ + 30f, new Vector3(3.6f, 1.1f, 0.6f), "concrete", "barrier", 0f);
@@ -204,9 +204,9 @@ public static class BlackOpsLayout
                 map.Stand($"{name} truck crates", cx, 0f, z + 3f, new Vector3(3f, 1.6f, 6f), "wood", "ammo-crate", 10f);
                 map.Stand($"{name} cover", cx + 4f, 0f, z - 4f, new Vector3(2.6f, 2.6f, 6.1f), "metal", "container-grey", 90f);
             }
-            map.Lamps.Add(new MapLamp(new Vector3(cx, height - 1f, z), LampColor, 3.2f, 22f, 110f));
+            map.Lamps.Add(new MapLamp(new Vector3(cx, height - 1f, z), LampColor, 12f, 22f, 110f));
             map.Prop($"{name} ceiling lamp", MapShape.Box, new Vector3(cx, height - 0.4f, z), new Vector3(1.2f, 0.2f, 1.2f), "lamp-glow");
-            map.Lamps.Add(new MapLamp(new Vector3(front + 1f, height + 0.2f, z), LampColor, 3f, 24f, 90f, 60f, 90f));
+            map.Lamps.Add(new MapLamp(new Vector3(front + 1f, height + 0.2f, z), LampColor, 14f, 24f, 90f, 60f, 90f));
             map.Prop($"{name} door lamp", MapShape.Box, new Vector3(front + 0.4f, height + 0.2f, z), new Vector3(0.5f, 0.3f, 1f), "lamp-glow");
         }
         map.AmbientSounds.Add(new MapSoundPoint(new Vector3(-39f, 3f, 65f), "hangar hum", 25f));
@@ -234,7 +234,7 @@ public static class BlackOpsLayout
         map.Stand("helicopter skid east", hx + 1.3f, 0.2f, z, new Vector3(0.15f, 0.7f, 5.6f), "metal", "steel");
         map.Prop("rotor a", MapShape.Box, new Vector3(hx, 3.5f, z), new Vector3(0.3f, 0.06f, 13f), "chopper", new Vector3(0f, 30f, 0f));
         map.Prop("rotor b", MapShape.Box, new Vector3(hx, 3.5f, z), new Vector3(0.3f, 0.06f, 13f), "chopper", new Vector3(0f, 120f, 0f));
-        map.Lamps.Add(new MapLamp(new Vector3(x, 12f, z - 14f), SearchColor, 4f, 30f, 40f, 50f, 0f));
+        map.Lamps.Add(new MapLamp(new Vector3(x, 12f, z - 14f), SearchColor, 40f, 34f, 40f, 50f, 0f));
         map.Stand("pad light mast", x, 0f, z - 14f, new Vector3(0.25f, 12f, 0.25f), "metal", "steel");
         map.Prop("pad searchlight", MapShape.Cylinder, new Vector3(x, 12f, z - 13.7f), new Vector3(0.8f, 0.5f, 0.8f), "searchlight-glow", new Vector3(40f, 0f, 0f));
     }
@@ -282,7 +282,7 @@ public static class BlackOpsLayout
         map.Stand("ops roof unit", x + 2f, 7f, z - 2.5f, new Vector3(3f, 1.4f, 2f), "metal", "steel");
         var head = new Vector3(x - 6.8f, 8f, z - 4.5f);
         map.Prop("ops searchlight", MapShape.Cylinder, head, new Vector3(0.7f, 0.5f, 0.7f), "searchlight-glow", new Vector3(60f, 250f, 0f));
-        map.Lamps.Add(new MapLamp(head, SearchColor, 5f, 45f, 30f, 28f, 240f));
+        map.Lamps.Add(new MapLamp(head, SearchColor, 50f, 45f, 30f, 28f, 240f));
         map.Lamps.Add(new MapLamp(new Vector3(x - 8f, 3f, z - 2f), LampColor, 2.6f, 14f));
         map.Prop("ops door lamp", MapShape.Box, new Vector3(x - 7.2f, 2.8f, z - 2f), new Vector3(0.3f, 0.2f, 0.5f), "lamp-glow");
     }
@@ -303,7 +303,7 @@ public static class BlackOpsLayout
         map.Stand("radar fence north", x, 0f, z + 8f, new Vector3(18f, 2.6f, 0.2f), "metal", "fence");
         map.Stand("radar fence south west", x - 6f, 0f, z - 8f, new Vector3(6f, 2.6f, 0.2f), "metal", "fence");
         map.Stand("radar fence south east", x + 6f, 0f, z - 8f, new Vector3(6f, 2.6f, 0.2f), "metal", "fence");
-        map.Lamps.Add(new MapLamp(new Vector3(x, 6f, z - 6f), SearchColor, 3.5f, 22f, 60f, 15f, 0f));
+        map.Lamps.Add(new MapLamp(new Vector3(x, 6f, z - 6f), SearchColor, 14f, 24f, 60f, 25f, 0f));
         map.AmbientSounds.Add(new MapSoundPoint(new Vector3(x, 6f, z), "radar", 30f));
     }
 
@@ -363,7 +363,7 @@ public static class BlackOpsLayout
             var west = i % 2 == 0;
             var x = RoadX + (west ? -5.5f : 5.5f);
             var head = MapParts.LampPost(map, $"road lamp {i}", x, z, 7f, west ? 90f : 270f);
-            map.Lamps.Add(new MapLamp(head, LampColor, 3.2f, 20f, 100f, 80f, west ? 90f : 270f));
+            map.Lamps.Add(new MapLamp(head, LampColor, 9f, 20f, 100f, 80f, west ? 90f : 270f));
         }
     }
 
