@@ -59,6 +59,11 @@ public sealed class MapPlaceTests
                     problems.Add($"spawn {i} at {p} is inside {c.gameObject.name}");
             }
         }
+        // The boss walks in from its fixed entry point on the boss level: open ground joined to the start.
+        var boss = new Vector3(GameManager.BossPosition.X, 0f, GameManager.BossPosition.Z);
+        if (!NavMesh.SamplePosition(boss, out var bossHit, 1f, NavMesh.AllAreas)
+            || !NavMesh.CalculatePath(bossHit.position, first, NavMesh.AllAreas, path) || path.status != NavMeshPathStatus.PathComplete)
+            problems.Add($"the boss's entry point {boss} is not joined to the start");
         Assert.True(problems.Count == 0, $"{layout.Name}:\n" + string.Join("\n", problems));
     }
 
@@ -69,30 +74,39 @@ public sealed class MapPlaceTests
         using var host = new HeadlessHost(SceneCatalog.Create());
         Load(host, map);
         var layout = MapCatalog.Create(map);
-        for (var d = 0; d < 8; d++)
+        // Eight capsules start at a spawn point near the middle and press on, each its own way (jumping up a little
+        // now and then to get over low cover), far longer than the map is wide.
+        var pushers = new (CharacterController Controller, Vector3 Outward)[8];
+        for (var d = 0; d < pushers.Length; d++)
         {
             var angle = d * MathF.PI / 4f;
-            var outward = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
-            var capsule = new GameObject("pusher") { layer = GameLayers.Player };
+            var capsule = new GameObject($"pusher {d}") { layer = GameLayers.Player };
             var controller = capsule.AddComponent<CharacterController>();
             controller.height = 2f;
             controller.radius = 0.4f;
             controller.center = new Vector3(0f, 1f, 0f);
             controller.stepOffset = 0.4f;
-            // Start at a spawn point near the middle, then press on (jumping up a little now and then to get over
-            // low cover) far longer than the map is wide.
             capsule.transform.position = layout.SpawnPoints[layout.SpawnPoints.Count / 2];
-            for (var f = 0; f < 900; f++)
-            {
+            pushers[d] = (controller, new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)));
+        }
+        for (var f = 0; f < 500; f++)
+        {
+            foreach (var (controller, outward) in pushers)
                 controller.Move(outward * 0.5f + new Vector3(0f, f % 30 < 3 ? 0.6f : -0.5f, 0f));
-                host.RunFrames(1);
-            }
-            var at = capsule.transform.position;
-            Assert.True(at.X > layout.BoundsMin.X - 1.5f && at.X < layout.BoundsMax.X + 1.5f && at.Z > layout.BoundsMin.Z - 1.5f && at.Z < layout.BoundsMax.Z + 1.5f,
-                $"{layout.Name}: pushed {outward} the capsule got out to {at}");
-            EngineObject.Destroy(capsule);
             host.RunFrames(1);
         }
+        var atTheEdge = 0;
+        foreach (var (controller, outward) in pushers)
+        {
+            var at = controller.transform.position;
+            var edge = MathF.Min(MathF.Min(at.X - layout.BoundsMin.X, layout.BoundsMax.X - at.X), MathF.Min(at.Z - layout.BoundsMin.Z, layout.BoundsMax.Z - at.Z));
+            if (edge < 4f)
+                atTheEdge++;
+            Assert.True(at.X > layout.BoundsMin.X - 1.5f && at.X < layout.BoundsMax.X + 1.5f && at.Z > layout.BoundsMin.Z - 1.5f && at.Z < layout.BoundsMax.Z + 1.5f,
+                $"{layout.Name}: pushed {outward} the capsule got out to {at}");
+        }
+        // Cover stops some on the way; the others must have been held by the edge itself.
+        Assert.True(atTheEdge >= 3, $"{layout.Name}: only {atTheEdge} capsules reached the edge");
     }
 
     [Theory]
@@ -155,5 +169,29 @@ public sealed class MapPlaceTests
         // The card looks down into the map, not at the sky.
         var forward = Vector3.Transform(Vector3.UnitZ, view.Rotation);
         Assert.True(forward.Y < -0.1f, $"{layout.Name}'s card looks along {forward}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void EveryLadderLeadsOntoATopToStandOn(int map)
+    {
+        var layout = MapCatalog.Create(map);
+        Assert.NotEmpty(layout.Ladders);
+        foreach (var (foot, yaw, height) in layout.Ladders)
+        {
+            // Just past the ladder's top, in the way it faces, there is the top of a block at the ladder's height.
+            var facing = Vector3.Transform(Vector3.UnitZ, Quat.Euler(0f, yaw, 0f));
+            var ahead = foot + facing * 1f;
+            var top = foot.Y + height;
+            var landed = false;
+            foreach (var b in layout.Blocks)
+            {
+                var local = Vector3.Transform(new Vector3(ahead.X - b.Center.X, 0f, ahead.Z - b.Center.Z), Quat.Euler(0f, -b.Yaw, 0f));
+                var blockTop = b.Center.Y + b.Size.Y * 0.5f;
+                if (MathF.Abs(local.X) <= b.Size.X * 0.5f && MathF.Abs(local.Z) <= b.Size.Z * 0.5f && MathF.Abs(blockTop - top) < 0.35f)
+                    landed = true;
+            }
+            Assert.True(landed, $"{layout.Name}: the ladder at {foot} facing {yaw} leads up {height} m onto nothing");
+        }
     }
 }
