@@ -110,7 +110,7 @@ public sealed partial class MainMenuScene
         assets.Get("map picture " + map.ToString(System.Globalization.CultureInfo.InvariantCulture), () => MapPicture.Bake(Layouts()[map], palette));
 
     private MapLayout[] Layouts() =>
-        assets.Get("menu map layouts", static () => new[] { ShipyardLayout.Create(), SimpleMaps.TerroristBase(), SimpleMaps.Containers(), SimpleMaps.BlackOps() });
+        assets.Get("menu map layouts", static () => MapCatalog.Create());
 
     private GameObject MainPanel()
     {

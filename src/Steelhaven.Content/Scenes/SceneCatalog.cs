@@ -26,6 +26,7 @@ public static class SceneCatalog
             .Add("Gameplay", scene => GameplayScene.Build(scene, cache), "GamePlay")
             .Add(SimpleGameplayScene.Name, scene => SimpleGameplayScene.Build(scene, cache))
             .Add(DemoScene.Name, DemoScene.Build)
-            .Add(ShopPreviewScene.Name, scene => ShopPreviewScene.Build(scene, cache));
+            .Add(ShopPreviewScene.Name, scene => ShopPreviewScene.Build(scene, cache))
+            .Add(MapCardScene.Name, scene => MapCardScene.Build(scene, cache));
     }
 }

@@ -28,7 +28,7 @@ public static class SimpleGameplayScene
         RenderSettings.skybox = Material.ProceduralSky(new Color(0.25f, 0.45f, 0.75f), new Color(0.78f, 0.84f, 0.9f), new Color(0.35f, 0.38f, 0.4f),
             Vector3.Normalize(new Vector3(0.4f, 0.55f, 0.6f)), "quick play sky");
 
-        var layouts = new[] { ShipyardLayout.Create(), SimpleMaps.TerroristBase(), SimpleMaps.Containers(), SimpleMaps.BlackOps() };
+        var layouts = MapCatalog.Create();
         var palette = new Palette(assets);
         var builder = new MapBuilder(palette, assets);
         var maps = new Prefab?[layouts.Length];

@@ -90,8 +90,9 @@ public sealed class LitShader : IDisposable
         uniform vec3 uSunColor;
         uniform vec3 uSkyAmbient;
         uniform vec3 uGroundAmbient;
-        uniform vec4 uPointPos[4];
-        uniform vec4 uPointColor[4];
+        uniform vec4 uPointPos[8];
+        uniform vec4 uPointColor[8];
+        uniform vec4 uPointDir[8];
         uniform int uPointCount;
         uniform vec3 uFogColor;
         uniform vec4 uFog;
@@ -125,7 +126,7 @@ public sealed class LitShader : IDisposable
                     v = normalize(uCameraPos - vWorldPos);
                     specular = uSunColor * highlight(n, l, v, ndl);
                 }
-                for (int i = 0; i < 4; i++)
+                for (int i = 0; i < 8; i++)
                 {
                     if (i >= uPointCount)
                         break;
@@ -139,6 +140,10 @@ public sealed class LitShader : IDisposable
                     vec3 pl = toLight / max(d, 1e-4);
                     float x = d / r;
                     float fade = (1.0 - x * x) * (1.0 - x * x) / (1.0 + d2 * 0.25);
+                    // A spot's cone: w holds the cosine of its half-angle (below -1 for a light shining all round),
+                    // colour.a the cosine of its bright core.
+                    if (uPointDir[i].w >= -1.0)
+                        fade *= smoothstep(uPointDir[i].w, uPointColor[i].a, dot(-pl, uPointDir[i].xyz));
                     float pndl = max(dot(n, pl), 0.0);
                     light += uPointColor[i].rgb * (pndl * fade);
                     if (shiny)
