@@ -26,7 +26,7 @@ public sealed class ProgramFailureTests
         using var data = new TempFolder();
         File.CreateSymbolicLink(Path.Combine(data.Path, "log.txt"), "/dev/full");
 
-        var run = ProgramRun.Start(false, Timeout, "--headless", "--frames", "200", "--data-dir", data.Path);
+        var run = ProgramRun.Start(false, Timeout, "--scene", "Gameplay", "--headless", "--frames", "200", "--data-dir", data.Path);
 
         Assert.True(run.ExitCode == ExitCodes.Success, run.Output);
         Assert.Contains("headless run ended after 200 frames", run.Output);
@@ -144,7 +144,7 @@ public sealed class ProgramFailureTests
             return;
         using var data = new TempFolder();
         File.WriteAllText(Prefs(data), """{"int":{"TotalCash":700}}""");
-        using var first = RunningProgram.Start(false, "--headless", "--frames", "100000000", "--data-dir", data.Path);
+        using var first = RunningProgram.Start(false, "--scene", "Gameplay", "--headless", "--frames", "100000000", "--data-dir", data.Path);
         Assert.True(first.WaitForLine("navigation baked", Timeout), first.Output);
 
         var second = ProgramRun.Start(false, Timeout, "--headless", "--frames", "30", "--data-dir", data.Path);
@@ -195,7 +195,7 @@ public sealed class ProgramFailureTests
     }
 
     [Theory]
-    [InlineData(new[] { "--scene", "Nowhere", "--headless", "--frames", "5" }, "the scenes are Start, Gameplay")]
+    [InlineData(new[] { "--scene", "Nowhere", "--headless", "--frames", "5" }, "the scenes are Start, MainMenu")]
     [InlineData(new[] { "--until-level-end", "--bot", "--frames", "5" }, "--until-level-end needs --headless")]
     public void AnOptionThatCannotBeHonouredEndsTheRunWithAFailure(string[] args, string message)
     {

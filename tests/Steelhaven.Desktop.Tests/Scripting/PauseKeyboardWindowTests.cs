@@ -38,7 +38,7 @@ public sealed class PauseKeyboardWindowTests
             log resumed
             """);
 
-        var run = ProgramRun.Start(true, TimeSpan.FromMinutes(3), "--scene", "Gameplay", "--size", $"{width}x{height}",
+        var run = ProgramRun.Start(true, TimeSpan.FromMinutes(3), "--scene", "Gameplay", "--ad-fill", "0", "--size", $"{width}x{height}",
             "--data-dir", data.Path, "--input-script", script);
         Assert.True(run.ExitCode == 0, run.Output);
         var log = new ScriptLog(run.Output);

@@ -8,7 +8,8 @@ public sealed class LevelMenusTests
 {
     private static HeadlessHost Start(int level, bool withMenu = true)
     {
-        var scenes = SceneCatalog.Create();
+        // The level alone, with a stand-in menu to go home to when asked: the real menu is not what is tested here.
+        var scenes = new SceneBuildList().Add("Gameplay", scene => GameplayScene.Build(scene, AssetCache.Shared), "GamePlay");
         if (withMenu)
             scenes.Add(GameManager.MainMenuScene, _ => new GameObject("menu"));
         var host = new HeadlessHost(scenes);
