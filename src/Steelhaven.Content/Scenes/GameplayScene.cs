@@ -105,6 +105,7 @@ public sealed class GameplayScene
         var timer = new GameObject("Timer").AddComponent<TimerController>();
         new GameplayHud(gm, player, timer, assets).Build();
         new PlayerArsenal(gm, player, explosives, assets).Build();
+        new LevelEvents(gm, player, assets).Build(played, layouts[played]);
     }
 
     private static void Lighting()
