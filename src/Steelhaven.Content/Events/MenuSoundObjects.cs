@@ -17,6 +17,8 @@ public static class MenuSoundObjects
         var cache = assets ?? AssetCache.Shared;
         SoundMix.Install();
         var go = new GameObject(ObjectName);
+        // Switched on once wired, so the music starts with its clip when built outside a scene build too.
+        go.SetActive(false);
         var music = go.AddComponent<AudioSource>();
         music.clip = EventSounds.From(cache).MenuMusic;
         music.loop = true;
@@ -27,6 +29,7 @@ public static class MenuSoundObjects
         var menu = go.AddComponent<MainMenuSound>();
         menu.music = music;
         menu.sound = click;
+        go.SetActive(true);
         return menu;
     }
 }

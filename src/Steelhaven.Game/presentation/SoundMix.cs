@@ -26,9 +26,9 @@ public sealed class SoundMix : EngineSystem
     private AudioGroup? effects;
     private AudioGroup? musicOwnLevel;
     private AudioGroup? effectsOwnLevel;
-    private float reportedMusic = float.NaN;
-    private float reportedEffects = float.NaN;
-    private float reportedListener = float.NaN;
+    private float? reportedMusic;
+    private float? reportedEffects;
+    private float? reportedListener;
 
     /// <summary>After the frame's behaviours ran, so a choice made this frame is heard this frame.</summary>
     public override int Order => 900;
@@ -117,13 +117,13 @@ public sealed class SoundMix : EngineSystem
     }
 
     // A stored level outside 0..1 (a damaged or hand-edited file) is reported once and played at the nearest level.
-    private static float Checked(string key, float firstRun, ref float reported)
+    private static float Checked(string key, float firstRun, ref float? reported)
     {
         var level = Level(key, firstRun);
         if (!PlayerPrefs.HasKey(key))
             return level;
         var stored = PlayerPrefs.GetFloat(key, firstRun);
-        if (stored == level || stored.Equals(reported))
+        if (stored == level || (reported is { } r && r.Equals(stored)))
             return level;
         reported = stored;
         Debug.LogError($"The saved sound level {stored.ToString(CultureInfo.InvariantCulture)} ({key}) is outside 0 to 1; playing at {level.ToString(CultureInfo.InvariantCulture)}.");
