@@ -14,11 +14,13 @@ public static class AudioPanel
 
     public static GameObject Build(Canvas ui, GameManager gm, AudioSource music, AudioSource click)
     {
-        var open = UiKit.Button(ui, "audio button", "AUDIO", new Vector2(1f, 1f), new Vector2(-24f, -108f - 52f), new Vector2(120f, 40f), new Color(0.85f, 0.88f, 0.9f, 1f));
+        var open = UiKit.Button(ui, "audio button", "F4 AUDIO", new Vector2(1f, 1f), new Vector2(-24f, -108f - 52f), new Vector2(140f, 40f), new Color(0.85f, 0.88f, 0.9f, 1f));
         var panel = UiKit.Rect(ui, "audio panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460f, 470f));
         UiKit.Image(panel, new Color(0.06f, 0.08f, 0.1f, 0.94f), blocksPointer: true);
+        panel.gameObject.AddComponent<PointerPanel>();
         UiKit.Label(panel, "title", "AUDIO", 26, new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(400f, 34f), color: UiKit.Accent);
         open.onClick.AddListener(() => panel.gameObject.SetActive(!panel.gameObject.activeSelf));
+        (ui.gameObject.GetComponent<KeyButtons>() ?? ui.gameObject.AddComponent<KeyButtons>()).Bind(KeyCode.F4, open);
 
         var settings = panel.gameObject.AddComponent<MusicSetting>();
         settings.music = music;

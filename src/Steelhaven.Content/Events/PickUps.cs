@@ -14,12 +14,16 @@ public sealed class PickUps(EventsKit kit, EventSounds sounds)
     {
         var go = Root(parent, $"health pick-up {i}", ground, PickUpHandler.Health, 0, sounds.HealthChime);
         go.AddComponent<MediKitRotation>();
-        kit.Block(go.transform, "kit", kit.White, Vector3.Zero, new Vector3(0.7f, 0.5f, 0.35f), layer: GameLayers.Effects);
-        kit.Block(go.transform, "cross bar", kit.Red, new Vector3(0f, 0f, -0.18f), new Vector3(0.42f, 0.12f, 0.02f), layer: GameLayers.Effects);
-        kit.Block(go.transform, "cross post", kit.Red, new Vector3(0f, 0f, -0.18f), new Vector3(0.12f, 0.36f, 0.02f), layer: GameLayers.Effects);
-        kit.Block(go.transform, "cross bar back", kit.Red, new Vector3(0f, 0f, 0.18f), new Vector3(0.42f, 0.12f, 0.02f), layer: GameLayers.Effects);
-        kit.Block(go.transform, "cross post back", kit.Red, new Vector3(0f, 0f, 0.18f), new Vector3(0.12f, 0.36f, 0.02f), layer: GameLayers.Effects);
-        kit.Block(go.transform, "handle", kit.Red, new Vector3(0f, 0.3f, 0f), new Vector3(0.3f, 0.08f, 0.08f), layer: GameLayers.Effects);
+        kit.Block(go.transform, "kit", kit.White, Vector3.Zero, new Vector3(0.8f, 0.6f, 0.8f), layer: GameLayers.Effects);
+        // A red cross on each side, so it reads as a kit from wherever it is seen while it spins.
+        for (var side = 0; side < 4; side++)
+        {
+            var face = ExplosivesKit.Child(go.transform, $"cross {side}", Vector3.Zero, GameLayers.Effects);
+            face.transform.localRotation = Quat.Euler(0f, side * 90f, 0f);
+            kit.Block(face.transform, "bar", kit.Red, new Vector3(0f, 0f, -0.41f), new Vector3(0.46f, 0.14f, 0.02f), layer: GameLayers.Effects);
+            kit.Block(face.transform, "post", kit.Red, new Vector3(0f, 0f, -0.41f), new Vector3(0.14f, 0.46f, 0.02f), layer: GameLayers.Effects);
+        }
+        kit.Block(go.transform, "handle", kit.Red, new Vector3(0f, 0.36f, 0f), new Vector3(0.3f, 0.08f, 0.08f), layer: GameLayers.Effects);
         return go;
     }
 

@@ -67,6 +67,8 @@ public sealed class RailSet(EventsKit kit)
 
         var panel = UiKit.Rect(ui, "points prompt", new Vector2(0.5f, 0.5f), new Vector2(0f, 140f), new Vector2(520f, 170f));
         UiKit.Image(panel, UiKit.PanelDark, blocksPointer: true);
+        // The game stands still until an arrow is pressed: the pointer is the player's meanwhile.
+        panel.gameObject.AddComponent<PointerPanel>();
         UiKit.Label(panel, "title", "SET THE POINTS", 28, new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(480f, 36f), color: UiKit.Accent);
         UiKit.Label(panel, "hint", "Send the train down the left or the right track.", 18, new Vector2(0.5f, 1f), new Vector2(0f, -52f), new Vector2(480f, 26f), bold: false);
         var left = UiKit.Button(panel, "left arrow", "< LEFT", new Vector2(0.5f, 0f), new Vector2(-120f, 18f), new Vector2(200f, 56f), UiKit.Accent);
@@ -101,12 +103,14 @@ public sealed class RailSet(EventsKit kit)
         cameras.TrainExteriorLights = headLamps;
         Cameras = cameras;
         var camButtons = new List<Button>();
+        var keys = ui.gameObject.GetComponent<KeyButtons>() ?? ui.gameObject.AddComponent<KeyButtons>();
         for (var v = 0; v < 3; v++)
         {
             var view = v;
-            var b = UiKit.Button(ui, $"cam {v + 1}", $"CAM {v + 1}", new Vector2(1f, 1f), new Vector2(-24f - (2 - v) * 96f, -108f), new Vector2(88f, 40f), new Color(0.85f, 0.88f, 0.9f, 1f));
+            var b = UiKit.Button(ui, $"cam {v + 1}", $"F{v + 1} CAM {v + 1}", new Vector2(1f, 1f), new Vector2(-24f - (2 - v) * 120f, -108f), new Vector2(112f, 40f), new Color(0.85f, 0.88f, 0.9f, 1f));
             b.onClick.AddListener(() => cameras.CameraSwitching(view));
             camButtons.Add(b);
+            keys.Bind(KeyCode.F1 + v, b);
         }
 
         var prompt = EventsKit.Trigger(root.transform, "points prompt trigger", line.Points + new Vector3(0f, 1f, -6f), new Vector3(12f, 2f, 1.5f)).AddComponent<TrainIndicator>();
@@ -147,6 +151,8 @@ public sealed class RailSet(EventsKit kit)
         var close = UiKit.Button(tip, "close", "X", new Vector2(1f, 1f), new Vector2(-6f, -6f), new Vector2(32f, 32f), new Color(0.85f, 0.88f, 0.9f, 1f));
         var hider = tip.gameObject.AddComponent<ImageSetActiveFalse>();
         close.onClick.AddListener(hider.ImageFalse);
+        // Reaching the yard, the player has found what the tip points to.
+        yard.onTriggerEnter.AddListener(hider.ImageFalse);
     }
 
     private static GameObject Indicator(Canvas ui, string name, string caption)
@@ -176,12 +182,17 @@ public sealed class RailSet(EventsKit kit)
             kit.Block(line.transform, "sleeper", sleeper, new Vector3(0f, 0.04f, -length * 0.5f + i * (length / Math.Max(1, count))), new Vector3(Gauge + 0.8f, 0.08f, 0.28f));
     }
 
+    // The two rails of a blade, painted bright so the set way reads from the cameras.
     private GameObject Blade(Transform parent, string name, Vector3 from, Vector3 to)
     {
         var d = to - from;
         var length = new Vector2(d.X, d.Z).Length();
         var mid = (from + to) * 0.5f;
-        var blade = kit.Block(parent, name, kit.SetRail, new Vector3(mid.X, 0.2f, mid.Z), new Vector3(Gauge + 0.2f, 0.06f, length), MathF.Atan2(d.X, d.Z) * 180f / MathF.PI);
+        var blade = new GameObject(name) { layer = GameLayers.Level };
+        blade.transform.SetParent(parent, false);
+        blade.transform.SetPositionAndRotation(new Vector3(mid.X, 0f, mid.Z), Quat.Euler(0f, MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, 0f));
+        for (var side = -1; side <= 1; side += 2)
+            kit.Block(blade.transform, "rail", kit.SetRail, new Vector3(side * Gauge * 0.5f, 0.14f, 0f), new Vector3(0.14f, 0.16f, length));
         return blade;
     }
 

@@ -121,6 +121,30 @@ public sealed class RailSwitchTests
         Assert.True(views[0].activeSelf);
     }
 
+    [Fact]
+    public void FunctionKeysPressTheCameraButtonsExceptOneThePromptHasDisabled()
+    {
+        using var level = new ShipyardLevel(ShipyardEvents.RailLevel);
+        var views = GameObject.Find("rail cameras")!.GetComponent<CameraChaing>()!.cameraTargets;
+        level.Host.RunSeconds(0.4f);
+        level.Input.HoldKey(KeyCode.F3);
+        level.Host.RunFrames(2);
+        level.Input.ReleaseKey(KeyCode.F3);
+        Assert.True(views[2].activeSelf);
+        Assert.False(views[0].activeSelf);
+        level.Input.HoldKey(KeyCode.F1);
+        level.Host.RunFrames(2);
+        level.Input.ReleaseKey(KeyCode.F1);
+        Assert.True(views[0].activeSelf);
+
+        level.Put(PromptSpot);
+        level.Input.HoldKey(KeyCode.F2);
+        level.Host.RunFrames(2);
+        level.Input.ReleaseKey(KeyCode.F2);
+        Assert.False(views[1].activeSelf);
+        Assert.Equal(0f, Time.timeScale);
+    }
+
     [Theory]
     [InlineData(4, 1, false, true)]
     [InlineData(4, 0, true, false)]
