@@ -91,17 +91,11 @@ public sealed class LevelEvents(GameManager gm, playercontroller player, AssetCa
             AudioPanel.Build(ui, gm, music, click);
     }
 
-    // The crosshair's corner marks shake while the fire button is held: the weapon read-out's own where it has them,
-    // else four marks of this layer.
-    private void AimEdges(Canvas ui)
+    // Four corner marks round the crosshair, just outside the weapon read-out's own, that shake while the fire
+    // button is held.
+    private static void AimEdges(Canvas ui)
     {
-        var fire = player.GetComponentsInChildren<raycastfire>(true);
-        if (fire.Length > 0 && fire[0].AimEdges is { } own)
-        {
-            ui.gameObject.AddComponent<ImagesEffect>().AimEdges = own.gameObject;
-            return;
-        }
-        var edges = UiKit.Rect(ui, "AimEdges", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
+        var edges = UiKit.Rect(ui, "AimEdges", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84f, 84f));
         var mark = new Color(1f, 1f, 1f, 0.7f);
         for (var i = 0; i < 4; i++)
         {
