@@ -61,6 +61,8 @@ public static class GameLauncher
             Debug.LogError($"No scene named {first}; starting at {runtime.Scenes[0].Name}");
             first = runtime.Scenes[0].Name;
         }
+        // The player's sound settings reach every source of every scene from the first frame on.
+        Game.SoundMix.Install();
         runtime.LoadNow(first);
         if (options.Bot)
             Input.AddSource(new BotInput { acceptOffers = options.BotAcceptsOffers });

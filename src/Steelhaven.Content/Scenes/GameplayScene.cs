@@ -113,6 +113,7 @@ public sealed class GameplayScene
         new GameplayHud(gm, player, timer, assets).Build();
         new LevelMenus(gm).Build();
         new PlayerArsenal(gm, player, explosives, assets).Build();
+        new LevelEvents(gm, player, assets).Build(played, layouts[played]);
     }
 
     private static IEnumerable<Material> Skies(MapLayout[] layouts)
