@@ -1,6 +1,7 @@
 using Steelhaven.Content;
 using Steelhaven.Engine;
 using Steelhaven.Game;
+using Steelhaven.Sdk;
 
 namespace Steelhaven.Desktop;
 
@@ -13,9 +14,26 @@ public static class GameLauncher
     /// <summary>The game's folder in the user's data folder and in the system's temp; saved games are found by it.</summary>
     public const string FolderName = "steelhaven-strike";
 
+    /// <summary>The data folder the options name, else the game's folder in the user's data folder.</summary>
+    public static string DataDirectory(ProgramOptions options) => options.DataDirectory ?? DataPaths.DefaultDataDirectory(FolderName);
+
+    /// <summary>Null when the options' first scene is one the game has, else a message naming those it has.</summary>
+    public static string? CheckScene(ProgramOptions options)
+    {
+        if (options.Scene is null)
+            return null;
+        var scenes = SceneCatalog.Create();
+        if (scenes.IndexOf(options.Scene) >= 0)
+            return null;
+        var names = new List<string>();
+        for (var i = 0; i < scenes.Count; i++)
+            names.Add(scenes[i].Name);
+        return $"--scene {options.Scene}: no such scene; the scenes are {string.Join(", ", names)}";
+    }
+
     public static EngineRuntime Start(ProgramOptions options, out FileLogSink? logFile)
     {
-        var dataDirectory = options.DataDirectory ?? DataPaths.DefaultDataDirectory(FolderName);
+        var dataDirectory = DataDirectory(options);
         logFile = null;
         try
         {
@@ -34,6 +52,9 @@ public static class GameLauncher
             FolderName = FolderName,
             DataDirectory = dataDirectory,
         });
+        runtime.AddSystem(new AdService(options.Ads));
+        if (options.Offline)
+            runtime.Reachability = NetworkReachability.NotReachable;
         var first = options.Scene ?? runtime.Scenes[0].Name;
         if (runtime.Scenes.IndexOf(first) < 0)
         {
@@ -42,6 +63,8 @@ public static class GameLauncher
         }
         if (options.Seed is { } seed)
             Rand.InitState(seed);
+        // The player's sound settings reach every source of every scene from the first frame on.
+        Game.SoundMix.Install();
         runtime.LoadNow(first);
         if (options.Bot)
             Input.AddSource(new BotInput(options.Seed ?? BotInput.DefaultSeed) { acceptOffers = options.BotAcceptsOffers });

@@ -36,10 +36,7 @@ public static class HeadlessRunner
             return (level = GameManager.instance ?? level) is { Outcome.Ended: true };
         }, LevelTimeout);
         if (level is null)
-        {
-            Console.Out.WriteLine("level not started");
-            return 2;
-        }
+            return Say("level not started") ? ExitCodes.Usage : ExitCodes.OutputFailed;
         var outcome = level.Outcome;
         var exitCode = outcome.Result switch
         {
@@ -55,9 +52,26 @@ public static class HeadlessRunner
 
     private static int Report(string result, LevelOutcome outcome, int exitCode)
     {
-        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{result} map={outcome.Map} level={outcome.Level} kills={outcome.Kills} headshots={outcome.HeadShots} coins={outcome.Coins} seconds={outcome.Seconds:0.0}"));
-        Console.Out.Flush();
-        return exitCode;
+        var line = string.Create(CultureInfo.InvariantCulture,
+            $"{result} map={outcome.Map} level={outcome.Level} kills={outcome.Kills} headshots={outcome.HeadShots} coins={outcome.Coins} seconds={outcome.Seconds:0.0}");
+        return Say(line) ? exitCode : ExitCodes.OutputFailed;
+    }
+
+    // The outcome line is the run's answer, so it goes to standard output itself, not through the log. Standard
+    // output on a full disk or a closed pipe must not end the program before it saves: the line then goes to the
+    // log instead and the exit status says the answer was not delivered.
+    private static bool Say(string line)
+    {
+        try
+        {
+            Console.Out.WriteLine(line);
+            Console.Out.Flush();
+            return true;
+        }
+        catch (IOException e)
+        {
+            Debug.LogError($"The outcome could not be written to standard output ({e.Message}): {line}");
+            return false;
+        }
     }
 }

@@ -20,9 +20,6 @@ public sealed class ProgramOptions
     /// <summary>Seed of the game's random source (and the bot's), for a repeatable run with other chances; none keeps the engine's own.</summary>
     public int? Seed { get; private set; }
 
-    /// <summary>Whether the bot takes the level's offers (revive, free gun, more molotovs) rather than declining them.</summary>
-    public bool BotAcceptsOffers { get; private set; }
-
     /// <summary>Frames to run before quitting (0 = until the window closes).</summary>
     public int Frames { get; private set; }
 
@@ -36,14 +33,32 @@ public sealed class ProgramOptions
     /// <summary>Print <see cref="HelpText"/> and quit.</summary>
     public bool ShowHelp { get; private set; }
 
+    /// <summary>The stand-in advertising service's settings for this run (fill, failures, latency).</summary>
+    public Steelhaven.Sdk.AdServiceSettings Ads { get; } = new();
+
+    /// <summary>The run behaves as if the network could not be reached.</summary>
+    public bool Offline { get; private set; }
+
+    /// <summary>The bot takes the rewarded offers (continue, molotov) instead of declining them.</summary>
+    public bool BotAcceptsOffers { get; private set; }
+
     public int Width { get; private set; } = 1280;
 
     public int Height { get; private set; } = 720;
 
+    /// <summary>Four-sample multisampling: null decides by the renderer (on for a graphics card, off for software).</summary>
+    public bool? Multisampling { get; private set; }
+
+    /// <summary>Share of the window's resolution the 3D view is drawn at (0.25 to 1); the interface stays sharp.</summary>
+    public float RenderScale { get; private set; } = 1f;
+
     public const string Usage =
         "usage: Steelhaven.Desktop [--scene NAME] [--data-dir DIR] [--fullscreen] [--size WxH]\n" +
         "                          [--headless] [--frames N] [--screenshot FILE] [--perf-report FILE]\n" +
-        "                          [--bot] [--bot-offers accept|decline] [--seed N] [--until-level-end] [--input-script FILE] [--help]";
+        "                          [--bot] [--until-level-end] [--bot-offers accept|decline] [--seed N]\n" +
+        "                          [--input-script FILE]\n" +
+        "                          [--ad-fill R] [--ad-failure R] [--ad-latency S] [--offline]\n" +
+        "                          [--msaa auto|on|off] [--render-scale F] [--help]";
 
     /// <summary>The usage with a line on each option.</summary>
     public const string HelpText = Usage + "\n\n" +
@@ -56,9 +71,13 @@ public sealed class ProgramOptions
         "  --screenshot FILE     save the picture of the last frame (default after 60 frames)\n" +
         "  --perf-report FILE    write frame times, draw calls and allocations at the end\n" +
         "  --bot                 a bot plays\n" +
-        "  --bot-offers WHAT     accept or decline (the default): how the bot answers the level's offers\n" +
         "  --seed N              seed the game's chances (and the bot's) with N\n" +
         "  --until-level-end     with --headless --bot: play the selected level, print its outcome\n" +
+        "  --bot-offers WHAT     accept or decline (default) the rewarded offers the bot meets\n" +
+        "  --ad-fill R           share of advertisement loads that fill, 0 to 1 (default 1)\n" +
+        "  --ad-failure R        share of advertisement loads that fail with a network error (default 0)\n" +
+        "  --ad-latency S        seconds an advertisement load takes (default 0.5)\n" +
+        "  --offline             play as if the network could not be reached (no advertisements, no remote values)\n" +
         "  --input-script FILE   drive the window from FILE instead of the keyboard, mouse and gamepad;\n" +
         "                        quits when the script ends. One command a line, # starts a comment:\n" +
         "                          @FRAME [COMMAND]    wait for that frame of the window (0 is the first)\n" +
@@ -71,7 +90,13 @@ public sealed class ProgramOptions
         "                          screenshot FILE     the frame as drawn (FILE relative to the script)\n" +
         "                          log [LABEL]         a line of state: cursor, time scale, pitch, health, panels\n" +
         "                        After a screenshot or log the next commands run on the next frame.\n" +
+        "  --msaa auto|on|off    four-sample anti-aliasing; auto (default) uses it on a graphics card\n" +
+        "                        and leaves it off on a software renderer, where it costs most of the frame\n" +
+        "  --render-scale F      draw the 3D view at F (0.25-1) of the window's resolution, for slow machines\n" +
         "  -h, --help            print this and quit";
+
+    private static double? Share(string? text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v is >= 0 and <= 1 ? v : null;
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static ProgramOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -126,19 +151,32 @@ public sealed class ProgramOptions
                     else
                         error = "--seed needs a whole number";
                     break;
+                case "--offline":
+                    o.Offline = true;
+                    break;
                 case "--bot-offers":
-                    switch (Value())
-                    {
-                        case "accept":
-                            o.BotAcceptsOffers = true;
-                            break;
-                        case "decline":
-                            o.BotAcceptsOffers = false;
-                            break;
-                        default:
-                            error = "--bot-offers needs accept or decline";
-                            break;
-                    }
+                    var offers = Value();
+                    if (offers is not ("accept" or "decline"))
+                        error = "--bot-offers needs accept or decline";
+                    o.BotAcceptsOffers = offers == "accept";
+                    break;
+                case "--ad-fill":
+                    if (Share(Value()) is { } fill)
+                        o.Ads.FillRate = fill;
+                    else
+                        error = "--ad-fill needs a share from 0 to 1";
+                    break;
+                case "--ad-failure":
+                    if (Share(Value()) is { } failure)
+                        o.Ads.FailureRate = failure;
+                    else
+                        error = "--ad-failure needs a share from 0 to 1";
+                    break;
+                case "--ad-latency":
+                    if (float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var latency) && latency >= 0f && latency <= 60f)
+                        o.Ads.LatencySeconds = latency;
+                    else
+                        error = "--ad-latency needs seconds from 0 to 60";
                     break;
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
@@ -168,6 +206,24 @@ public sealed class ProgramOptions
                     o.Width = w;
                     o.Height = h;
                     break;
+                case "--msaa":
+                    switch (Value())
+                    {
+                        case "auto": o.Multisampling = null; break;
+                        case "on": o.Multisampling = true; break;
+                        case "off": o.Multisampling = false; break;
+                        default: error = "--msaa needs auto, on or off"; break;
+                    }
+                    break;
+                case "--render-scale":
+                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var scale)
+                        || !float.IsFinite(scale) || scale < 0.25f || scale > 1f)
+                    {
+                        error = "--render-scale needs a number from 0.25 to 1";
+                        break;
+                    }
+                    o.RenderScale = scale;
+                    break;
                 default:
                     error = $"unknown option {a}";
                     break;
@@ -179,6 +235,8 @@ public sealed class ProgramOptions
             error = "--screenshot needs a window; drop --headless";
         else if (o.InputScriptPath is not null && o.Headless)
             error = "--input-script needs a window; drop --headless";
+        else if (o.UntilLevelEnd && !o.Headless)
+            error = "--until-level-end needs --headless";
         else if (o.ScreenshotPath is not null && o.Frames == 0 && o.InputScriptPath is null)
             o.Frames = 60;
         return error is null ? o : null;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
+using Steelhaven.Desktop.Graphics;
 using Steelhaven.Desktop.Rendering;
 using Steelhaven.Engine;
+using Steelhaven.Sdk;
 
 namespace Steelhaven.Desktop;
 
@@ -13,13 +15,7 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime, In
 {
     public int Run()
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow;
-        if (options.Fullscreen)
-            flags |= ConfigFlags.FullscreenMode;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Steelhaven Strike");
-        if (!Raylib.IsWindowReady())
+        if (!OpenWindow())
         {
             Debug.LogError("The window could not be opened (no display?); run with --headless to play without one.");
             return 1;
@@ -27,6 +23,7 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime, In
         // Escape is the game's back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         ShowLoadingCard();
+        ShareService.Current.Clipboard = new RaylibClipboard();
         var audio = new RaylibAudioBackend();
         AudioSystem.Current!.Backend = audio;
         ScriptPlayer? player = null;
@@ -43,7 +40,9 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime, In
         }
         Input.AddSource(input);
         var frame = 0;
-        var scene = new SceneRenderer();
+        var scene = new SceneRenderer { RenderScale = options.RenderScale };
+        var notice = new SaveNotice();
+        var outputFailed = false;
         try
         {
             while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
@@ -59,12 +58,13 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime, In
                 audio.Update();
                 Raylib.BeginDrawing();
                 scene.Draw();
+                notice.Draw(runtime.Prefs);
                 player?.EndFrame();
                 frame++;
                 var lastFrame = (options.Frames > 0 && frame >= options.Frames) || player is { Done: true };
                 // Read the picture before the buffers swap: what the back buffer holds afterwards is undefined.
-                if (lastFrame && options.ScreenshotPath is not null)
-                    SaveScreenshot(options.ScreenshotPath);
+                if (lastFrame && options.ScreenshotPath is not null && !SaveScreenshot(options.ScreenshotPath))
+                    outputFailed = true;
                 Raylib.EndDrawing();
                 if (lastFrame)
                     break;
@@ -72,15 +72,56 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime, In
         }
         finally
         {
-            if (options.PerfReportPath is not null)
-                scene.Meter.WriteReport(options.PerfReportPath);
+            if (options.PerfReportPath is not null && !WriteReport(scene.Meter, options.PerfReportPath))
+                outputFailed = true;
             scene.Dispose();
             Raylib.CloseWindow();
         }
-        return 0;
+        return outputFailed ? ExitCodes.OutputFailed : ExitCodes.Success;
     }
 
-    /// <summary>Saves the picture drawn so far this frame; call before the buffers swap.</summary>
+    private static bool WriteReport(FrameMeter meter, string path)
+    {
+        try
+        {
+            meter.WriteReport(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"Could not write the performance report {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    // Multisampling is chosen before the window exists, but whether the renderer is a graphics card or software is
+    // known only after: unless told, open without it and, on a card, open again with it. On a software rasterizer
+    // four samples cost more than everything else in the frame together.
+    private bool OpenWindow()
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
+        if (options.Fullscreen)
+            flags |= ConfigFlags.FullscreenMode;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(options.Multisampling == true ? flags | ConfigFlags.Msaa4xHint : flags);
+        Raylib.InitWindow(options.Width, options.Height, "Steelhaven Strike");
+        if (!Raylib.IsWindowReady())
+            return false;
+        if (options.Multisampling is not null)
+            return true;
+        var renderer = GlNative.RendererName();
+        if (renderer is null || GlNative.IsSoftware(renderer))
+        {
+            Debug.Log($"renderer: {renderer ?? "unknown"}, drawing without multisampling");
+            return true;
+        }
+        Raylib.CloseWindow();
+        Raylib.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, "Steelhaven Strike");
+        Debug.Log($"renderer: {renderer}, drawing with four-sample multisampling");
+        return Raylib.IsWindowReady();
+    }
+
     // The first picture of the scene waits for the sound device and for its meshes and textures to reach the card;
     // until then the window shows the loading screen's colours rather than black.
     private static void ShowLoadingCard()
@@ -94,18 +135,31 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime, In
         Raylib.EndDrawing();
     }
 
-    internal static void SaveScreenshot(string path)
+    /// <summary>Saves the picture drawn so far this frame (call before the buffers swap); false, with the reason logged, when it could not be written.</summary>
+    internal static bool SaveScreenshot(string path)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Debug.LogError($"Could not write the screenshot {path}: {e.Message}");
+            return false;
+        }
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
             if (!Raylib.ExportImage(image, full))
+            {
                 Debug.LogError($"Could not write the screenshot {full}");
-            else
-                Debug.Log($"screenshot saved to {full}");
+                return false;
+            }
+            Debug.Log($"screenshot saved to {full}");
+            return true;
         }
         finally
         {

@@ -7,7 +7,8 @@ public sealed class ProgramOptionsTests
     {
         var o = ProgramOptions.Parse(
             ["--scene", "Demo", "--data-dir", "/tmp/d", "--fullscreen", "--frames", "12", "--screenshot", "a.png",
-             "--perf-report", "p.txt", "--bot", "--size", "1920x1080", "--input-script", "play.txt"], out var error);
+             "--perf-report", "p.txt", "--bot", "--size", "1920x1080", "--input-script", "play.txt",
+             "--msaa", "off", "--render-scale", "0.5"], out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal("Demo", o.Scene);
@@ -20,6 +21,29 @@ public sealed class ProgramOptionsTests
         Assert.Equal((1920, 1080), (o.Width, o.Height));
         Assert.Equal("play.txt", o.InputScriptPath);
         Assert.False(o.ShowHelp);
+        Assert.False(o.Multisampling);
+        Assert.Equal(0.5f, o.RenderScale);
+    }
+
+    [Fact]
+    public void MultisamplingIsDecidedByTheRendererUnlessAsked()
+    {
+        var o = ProgramOptions.Parse([], out _)!;
+        Assert.Null(o.Multisampling);
+        Assert.Equal(1f, o.RenderScale);
+        Assert.True(ProgramOptions.Parse(["--msaa", "on"], out _)!.Multisampling);
+    }
+
+    [Fact]
+    public void ReadsTheServiceSettings()
+    {
+        var o = ProgramOptions.Parse(["--ad-fill", "0.25", "--ad-failure", "0.5", "--ad-latency", "3", "--offline", "--bot-offers", "accept"], out var error);
+        Assert.Null(error);
+        Assert.Equal((0.25, 0.5, 3f), (o!.Ads.FillRate, o.Ads.FailureRate, o.Ads.LatencySeconds));
+        Assert.True(o.Offline);
+        Assert.True(o.BotAcceptsOffers);
+        var plain = ProgramOptions.Parse([], out _)!;
+        Assert.Equal((1.0, 0.0, false, false), (plain.Ads.FillRate, plain.Ads.FailureRate, plain.Offline, plain.BotAcceptsOffers));
     }
 
     [Theory]
@@ -52,6 +76,16 @@ public sealed class ProgramOptionsTests
     [InlineData("--unknown")]
     [InlineData("--input-script")]
     [InlineData("--headless", "--input-script", "play.txt")]
+    [InlineData("--msaa", "maybe")]
+    [InlineData("--msaa")]
+    [InlineData("--render-scale", "2")]
+    [InlineData("--render-scale", "0.1")]
+    [InlineData("--render-scale", "NaN")]
+    [InlineData("--ad-fill", "1.5")]
+    [InlineData("--ad-fill", "lots")]
+    [InlineData("--ad-failure", "-0.1")]
+    [InlineData("--ad-latency", "-1")]
+    [InlineData("--bot-offers", "maybe")]
     public void RefusesMistakesWithAReason(params string[] args)
     {
         Assert.Null(ProgramOptions.Parse(args, out var error));

@@ -15,7 +15,11 @@ public sealed record ProgramRun(int ExitCode, string Output)
     public static ProgramRun StartWithoutDisplay(TimeSpan timeout, string? display, params string[] args) =>
         Start(false, timeout, [("DISPLAY", display), ("WAYLAND_DISPLAY", null)], args);
 
-    private static ProgramRun Start(bool onVirtualScreen, TimeSpan timeout, (string Name, string? Value)[] environment, string[] args)
+    /// <summary>Starts the program headless with its standard output sent to <paramref name="stdout"/> (such as /dev/full); Output is standard error.</summary>
+    public static ProgramRun StartWithOutputTo(string stdout, TimeSpan timeout, params string[] args) =>
+        Start(false, timeout, [], args, stdout);
+
+    private static ProgramRun Start(bool onVirtualScreen, TimeSpan timeout, (string Name, string? Value)[] environment, string[] args, string? stdoutPath = null)
     {
         var psi = new ProcessStartInfo
         {
@@ -23,7 +27,16 @@ public sealed record ProgramRun(int ExitCode, string Output)
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (onVirtualScreen)
+        if (stdoutPath is not null)
+        {
+            // The shell opens the file as the program's standard output, then becomes the program.
+            psi.FileName = "/bin/sh";
+            psi.ArgumentList.Add("-c");
+            psi.ArgumentList.Add("out=\"$1\"; shift; exec dotnet \"$@\" > \"$out\"");
+            psi.ArgumentList.Add("sh");
+            psi.ArgumentList.Add(stdoutPath);
+        }
+        else if (onVirtualScreen)
         {
             psi.FileName = FindOnPath("xvfb-run")
                 ?? throw new InvalidOperationException("xvfb-run is missing: install the xvfb package (.ci/run does).");

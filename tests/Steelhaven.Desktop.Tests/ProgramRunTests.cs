@@ -48,7 +48,7 @@ public sealed class ProgramRunTests
     }
 
     [Fact]
-    public void WindowScreenshotShowsTheSceneClearColourAndItsName()
+    public void WindowScreenshotShowsTheStartUpScreen()
     {
         using var data = new TempFolder();
         var shot = Path.Combine(data.Path, "shot.png");
@@ -60,22 +60,21 @@ public sealed class ProgramRunTests
         try
         {
             Assert.Equal((1280, 720), (image.Width, image.Height));
-            // The start scene's camera clears to a dark steel blue.
-            var centre = Raylib.GetImageColor(image, 640, 400);
-            Assert.InRange(centre.R, 26, 30);
-            Assert.InRange(centre.G, 36, 40);
-            Assert.InRange(centre.B, 52, 56);
-            // The scene's name is written in light letters at the top left.
+            // The start-up scene shows the game's name, in light letters, on a near-black steel backdrop.
+            var below = Raylib.GetImageColor(image, 640, 600);
+            Assert.InRange(below.R, 7, 11);
+            Assert.InRange(below.G, 9, 13);
+            Assert.InRange(below.B, 13, 17);
             var bright = 0;
-            for (var y = 20; y < 60; y++)
+            for (var y = 250; y < 330; y++)
             {
-                for (var x = 20; x < 200; x++)
+                for (var x = 380; x < 900; x++)
                 {
                     if (Raylib.GetImageColor(image, x, y).R > 180)
                         bright++;
                 }
             }
-            Assert.InRange(bright, 100, 4000);
+            Assert.InRange(bright, 2000, 30000);
         }
         finally
         {

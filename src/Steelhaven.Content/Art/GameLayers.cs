@@ -14,6 +14,9 @@ public static class GameLayers
     public const int HeadShotNow = 13;
     public const int HeadShotDone = 14;
 
+    /// <summary>Models on show in the menus (guns on their stand, characters): drawn only by the menus' own cameras.</summary>
+    public const int Showcase = 15;
+
     public static void Name()
     {
         LayerMask.SetLayerName(Player, "Player");
@@ -23,6 +26,7 @@ public static class GameLayers
         LayerMask.SetLayerName(Effects, "Effects");
         LayerMask.SetLayerName(HeadShotNow, "HeadShotNow");
         LayerMask.SetLayerName(HeadShotDone, "HeadShotDone");
+        LayerMask.SetLayerName(Showcase, "Showcase");
     }
 
     /// <summary>Everything but the gun in hand: what the world camera draws.</summary>

@@ -16,9 +16,10 @@ public sealed class Palette(AssetCache? assets = null)
     /// <summary>Tiling in texture repeats per unit of block size, for looks drawn on big stretched boxes.</summary>
     public static float TilesPerUnit(string look) => look switch
     {
-        "quay" or "asphalt" or "sand" or "dirt" => 0.25f,
+        "quay" or "asphalt" or "sand" or "dirt" or "tarmac" or "ballast" or "yard" or "track" => 0.25f,
         "water" => 0.05f,
-        "wall" or "fence" or "office" or "bricks" => 0.3f,
+        "wall" or "fence" or "office" or "bricks" or "adobe" or "bunker" or "night-wall" => 0.3f,
+        "hangar" or "barracks" or "corrugated-rust" or "shed" => 0.35f,
         "hull" => 0.08f,
         _ => 0f,
     };
@@ -103,8 +104,97 @@ public sealed class Palette(AssetCache? assets = null)
                 return Textured(static s => ThemedTextures.Camouflage(TextureSize, Rgb(84, 90, 60), Rgb(60, 66, 44), Rgb(110, 100, 70), Rgb(40, 40, 32), s));
             case "bricks":
                 return Textured(static s => ThemedTextures.Bricks(TextureSize, Rgb(130, 70, 56), Rgb(170, 160, 150), s));
+            // Terrorist base: sun-baked plaster, sandbags, canvas, rock and army paint.
+            case "adobe":
+                return Textured(static s => TextureGen.Concrete(TextureSize, Rgb(196, 164, 120), s));
+            case "adobe-trim":
+                return Textured(static s => TextureGen.Concrete(TextureSize, Rgb(160, 128, 90), s));
+            case "sandbag":
+                return Textured(static s => ThemedTextures.Sandbags(TextureSize, Rgb(176, 152, 104), s));
+            case "tent":
+                return Textured(static s => TextureGen.Noise(TextureSize, Rgb(112, 110, 72), Rgb(92, 90, 58), s, cells: 16, octaves: 2));
+            case "tent-tan":
+                return Textured(static s => TextureGen.Noise(TextureSize, Rgb(178, 156, 112), Rgb(150, 128, 90), s, cells: 16, octaves: 2));
+            case "track":
+                return Textured(static s => TextureGen.Noise(TextureSize, Rgb(172, 140, 98), Rgb(146, 116, 80), s, cells: 10));
+            case "rock":
+                return Textured(static s => TextureGen.Noise(TextureSize, Rgb(150, 128, 100), Rgb(104, 88, 70), s, cells: 5));
+            case "hill":
+                return Textured(static s => TextureGen.Noise(TextureSize, Rgb(190, 158, 110), Rgb(150, 120, 82), s, cells: 6));
+            case "hill-far":
+                return Textured(static s => TextureGen.Noise(TextureSize, Rgb(176, 150, 120), Rgb(150, 126, 100), s, cells: 4));
+            case "scrub":
+                return Textured(static s => TextureGen.Noise(TextureSize, Rgb(110, 108, 60), Rgb(78, 76, 40), s, cells: 12));
+            case "truck-olive":
+                return Textured(static s => TextureGen.MetalPlate(TextureSize, Rgb(92, 96, 58), s));
+            case "truck-sand":
+                return Textured(static s => TextureGen.MetalPlate(TextureSize, Rgb(176, 150, 100), s));
+            case "tyre":
+                return Plain(Rgb(26, 26, 26), 0.1f);
+            case "ammo-crate":
+                return Textured(static s => TextureGen.WoodPlanks(TextureSize, Rgb(96, 104, 60), s, planks: 4));
+            case "ammo-box":
+                return Textured(static s => TextureGen.MetalPlate(TextureSize, Rgb(70, 80, 48), s));
+            case "barracks":
+                return Textured(static s => ThemedTextures.Corrugated(TextureSize, Rgb(170, 150, 112), s));
+            case "corrugated-rust":
+                return Textured(static s => ThemedTextures.Corrugated(TextureSize, Rgb(150, 86, 50), s));
+            case "watchtower":
+                return Textured(static s => TextureGen.WoodPlanks(TextureSize, Rgb(118, 86, 54), s, planks: 5));
+            case "flag":
+                return Plain(Rgb(30, 30, 30), 0.1f);
+            // Container terminal: yard paving, more box colours, carriers, the rail spur.
+            case "yard":
+                return Textured(static s => TextureGen.Concrete(TextureSize, Rgb(96, 96, 94), s));
+            case "lane-paint":
+                return Plain(Rgb(220, 190, 40), 0.2f);
+            case "container-grey":
+                return Container(Rgb(120, 124, 128));
+            case "container-maroon":
+                return Container(Rgb(110, 36, 40));
+            case "container-teal":
+                return Container(Rgb(30, 110, 112));
+            case "container-yellow":
+                return Container(Rgb(210, 170, 40));
+            case "carrier":
+                return Textured(static s => TextureGen.MetalPlate(TextureSize, Rgb(226, 120, 24), s));
+            case "ballast":
+                return Textured(static s => TextureGen.Noise(TextureSize, Rgb(118, 112, 104), Rgb(78, 74, 70), s, cells: 24, octaves: 2));
+            case "sleeper":
+                return Textured(static s => TextureGen.WoodPlanks(TextureSize, Rgb(80, 62, 46), s, planks: 2));
+            case "wagon":
+                return Textured(static s => TextureGen.MetalPlate(TextureSize, Rgb(112, 58, 38), s));
+            case "tank-wagon":
+                return Textured(static s => TextureGen.MetalPlate(TextureSize, Rgb(44, 46, 48), s));
+            case "shed":
+                return Textured(static s => ThemedTextures.Corrugated(TextureSize, Rgb(140, 150, 156), s));
+            // Black ops: dark paint and concrete that lamps pick out, glowing lamp heads.
+            case "tarmac":
+                return Textured(static s => TextureGen.Noise(TextureSize, Rgb(52, 54, 58), Rgb(38, 40, 44), s));
+            case "hangar":
+                return Textured(static s => ThemedTextures.Corrugated(TextureSize, Rgb(84, 92, 88), s));
+            case "hangar-door":
+                return Textured(static s => ThemedTextures.Corrugated(TextureSize, Rgb(60, 64, 66), s, ridges: 16));
+            case "helipad":
+                return Textured(static s => ThemedTextures.Helipad(TextureSize, Rgb(56, 58, 62), Rgb(230, 230, 220), s));
+            case "bunker":
+                return Textured(static s => TextureGen.Concrete(TextureSize, Rgb(120, 122, 116), s));
+            case "night-wall":
+                return Textured(static s => TextureGen.Concrete(TextureSize, Rgb(104, 106, 104), s));
+            case "dish":
+                return Plain(Rgb(214, 218, 222), 0.5f);
+            case "chopper":
+                return Plain(Rgb(36, 40, 38), 0.45f);
+            case "lamp-glow":
+                return Glow(Rgb(255, 214, 150), 2.2f);
+            case "searchlight-glow":
+                return Glow(Rgb(220, 235, 255), 3f);
+            case "warning-red":
+                return Glow(Rgb(255, 40, 30), 1.6f);
+            case "hazard":
+                return Plain(Rgb(214, 170, 30), 0.3f);
             default:
-                return Plain(Rgb(180, 180, 180), 0.2f);
+                throw new ArgumentException($"no look named \"{look}\"", nameof(look));
         }
     }
 
@@ -119,6 +209,14 @@ public sealed class Palette(AssetCache? assets = null)
     {
         var m = new Material { mainTexture = texture };
         m.SetFloat("_Glossiness", 0.15f);
+        return m;
+    }
+
+    // A lamp's face: lit by itself, so it shows at night whatever shines on it.
+    private static Material Glow(Color color, float strength)
+    {
+        var m = new Material { color = color, emissionColor = color * strength };
+        m.SetFloat("_Glossiness", 0.2f);
         return m;
     }
 

@@ -58,4 +58,52 @@ public static class ThemedTextures
                 return third;
             return TextureNoise.Fractal(u, v, 3, 3, seed) > 0.5f ? second : ground;
         });
+
+    /// <summary>Stacked sandbags: rows of rounded, stitched bags offset by half a bag, shaded darker toward their seams.</summary>
+    public static Texture2D Sandbags(int size, Color cloth, int seed = 0, int rows = 4, int columns = 2)
+    {
+        rows = Math.Max(1, rows);
+        columns = Math.Max(1, columns);
+        var bagH = (float)size / rows;
+        var bagW = (float)size / columns;
+        return TextureGen.Generate("Sandbags", size, size, (x, y) =>
+        {
+            var row = (int)(y / bagH);
+            var shifted = x + (row % 2 == 1 ? bagW * 0.5f : 0f);
+            var col = (int)(shifted / bagW) % columns;
+            var v = (y - row * bagH) / bagH * 2f - 1f;
+            var u = (shifted - MathF.Floor(shifted / bagW) * bagW) / bagW * 2f - 1f;
+            // A pillow: full light in the middle, falling off toward the edges, a dark crease between bags.
+            var round = MathF.Sqrt(Mathf.Clamp01(1f - MathF.Pow(MathF.Abs(v), 3f))) * MathF.Sqrt(Mathf.Clamp01(1f - MathF.Pow(MathF.Abs(u), 6f)));
+            var weave = TextureNoise.Fractal(TextureGen.U(x, size), TextureGen.U(y, size), 32, 2, seed);
+            var tint = 0.85f + 0.25f * TextureNoise.Hash(col, row, seed);
+            return TextureGen.Shade(cloth, tint * (0.35f + 0.65f * round) * (0.9f + 0.2f * weave));
+        });
+    }
+
+    /// <summary>Corrugated sheet: vertical ridges lit from one side, with faint streaks of weather running down.</summary>
+    public static Texture2D Corrugated(int size, Color sheet, int seed = 0, int ridges = 8)
+    {
+        ridges = Math.Max(1, ridges);
+        return TextureGen.Generate("Corrugated", size, size, (x, y) =>
+        {
+            float u = TextureGen.U(x, size), v = TextureGen.U(y, size);
+            var ridge = 0.5f + 0.5f * MathF.Sin(u * ridges * MathF.Tau);
+            var streak = TextureNoise.Fractal(u, v * 0.25f, 16, 3, seed);
+            return TextureGen.Shade(sheet, (0.7f + 0.4f * ridge) * (0.85f + 0.25f * streak));
+        });
+    }
+
+    /// <summary>A helicopter pad: dark tarmac with a white ring and a white H in the middle, worn by noise.</summary>
+    public static Texture2D Helipad(int size, Color tarmac, Color paint, int seed = 0) =>
+        TextureGen.Generate("Helipad", size, size, (x, y) =>
+        {
+            float u = TextureGen.U(x, size) * 2f - 1f, v = TextureGen.U(y, size) * 2f - 1f;
+            var r = MathF.Sqrt(u * u + v * v);
+            var ring = r > 0.78f && r < 0.88f;
+            var h = MathF.Abs(v) < 0.45f && (MathF.Abs(u + 0.28f) < 0.07f || MathF.Abs(u - 0.28f) < 0.07f || (MathF.Abs(u) < 0.28f && MathF.Abs(v) < 0.06f));
+            var grain = TextureNoise.Fractal(TextureGen.U(x, size), TextureGen.U(y, size), 16, 3, seed);
+            var ground = TextureGen.Shade(tarmac, 0.8f + 0.4f * grain);
+            return ring || h ? Color.Lerp(ground, paint, 0.6f + 0.4f * grain) : ground;
+        });
 }

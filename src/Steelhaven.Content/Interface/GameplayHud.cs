@@ -187,7 +187,7 @@ public sealed class GameplayHud(GameManager gm, playercontroller player, TimerCo
         panel.gameObject.SetActive(false);
         var briefing = panel.gameObject.AddComponent<ObjectivePanelText>();
         briefing.displayText = text;
-        briefing.textToWrite = LevelTables.SquadsObjective;
+        briefing.textToWrite = LevelTables.Objectives[0];
         briefing.totalTimeToWrite = 2.5f;
         briefing.okBtn = ok;
         gm.objectivePanel = panel.gameObject;

@@ -27,6 +27,7 @@ public sealed class OutcomePanels(GameManager gm, AssetCache? assets = null)
         var player = gm.Player?.GetComponent<playercontroller>();
         gm.rewardIntersitialPanal = Offer(canvas, "rewardIntersitialPanal", "CONTINUE?", "Watch an advertisement to get back on your feet.", nameof(GameManager.NoThanks),
             player, nameof(playercontroller.Revive));
+        ReviveCountdown(gm.rewardIntersitialPanal);
         MolotovOffer(canvas);
         FreeGun(canvas);
         Completion(canvas);
@@ -66,6 +67,8 @@ public sealed class OutcomePanels(GameManager gm, AssetCache? assets = null)
         gm._2xbtn = doubled;
 
         Buttons(box, ("home", "HOME", Grey), ("clearlevelrestart", "RESTART", Grey), ("next", "NEXT", UiKit.Accent));
+        // A keyboard or gamepad player lands on the way on.
+        panel.GetComponent<PointerPanel>()!.firstSelected = box.transform.FindDeep("nextBtn")!.GetComponent<Button>();
 
         var finale = UiKit.Rect(panel, "NewNext", Centre, new Vector2(0f, 318f), new Vector2(660f, 44f));
         UiKit.Image(finale, new Color(0.12f, 0.3f, 0.12f, 0.92f));
@@ -109,6 +112,15 @@ public sealed class OutcomePanels(GameManager gm, AssetCache? assets = null)
         }
         panel.gameObject.SetActive(false);
         return panel.gameObject;
+    }
+
+    // The revive offer's own advertisement: a rewarded interstitial that starts by itself after a countdown.
+    private static void ReviveCountdown(GameObject panel)
+    {
+        var box = panel.transform.FindDeep("box") ?? panel.transform;
+        var label = UiKit.Label(box, "timerchangeTxt", "", 18, new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(400f, 26f),
+            color: UiKit.Accent);
+        panel.AddComponent<RewardIntersitialAdController>().timerchangeTxt = label;
     }
 
     // The molotov level's way on when its bottles are gone (or the player fell there): the level again with a
@@ -209,6 +221,7 @@ public sealed class OutcomePanels(GameManager gm, AssetCache? assets = null)
             var (action, caption, fill) = buttons[i];
             var x = (i - (buttons.Length - 1) * 0.5f) * 170f;
             var button = UiKit.Button(box, action + "Btn", caption, BottomCentre, new Vector2(x, 22f), ButtonSize, fill);
+            button.onClick.AddPersistentListener(gm, nameof(GameManager.ClickEffect));
             button.onClick.AddPersistentListener(gm, nameof(GameManager.BtnAction), action);
         }
     }

@@ -23,13 +23,12 @@ public static class LevelTables
         8, 8, 9, 9, 9, 10, 10, 11, 11, 12,
     ];
 
-    public const string SquadsObjective = "Eliminate the enemy squads before they overrun the area.";
-
-    /// <summary>What the objective panel tells the player as each level opens.</summary>
-    public static readonly string[] Objectives = BuildObjectives();
-
     /// <summary>Target seconds: about twelve seconds a kill, tightening as the player gets better.</summary>
     public static readonly float[] LevelTime = BuildTimes();
+
+    // After the tables it is written from: static fields are set in the order they are written.
+    /// <summary>What the objective panel tells the player as each level opens (the objective of each level).</summary>
+    public static readonly string[] Objectives = BuildObjectives();
 
     private static float[] BuildTimes()
     {
@@ -47,9 +46,8 @@ public static class LevelTables
     private static string[] BuildObjectives()
     {
         var texts = new string[LevelCount];
-        Array.Fill(texts, SquadsObjective);
-        texts[4] = "Throw a molotov at the fuel drum by the depot and burn the depot down.";
-        texts[6] = "Clear the squads, then take down the boss they are guarding.";
+        for (var i = 0; i < LevelCount; i++)
+            texts[i] = LevelObjectives.Objective(i);
         return texts;
     }
 }

@@ -4,8 +4,8 @@ using Steelhaven.Engine;
 namespace Steelhaven.Content;
 
 /// <summary>
-/// Turns a map layout into objects: boxes with colliders and surface tags, ladders, start and spawn points. The
-/// meshes come from the asset cache, so a map built again reuses them.
+/// Turns a map layout into objects: boxes with colliders and surface tags, scenery that is only seen, lamps,
+/// ladders, start and spawn points. The meshes come from the asset cache, so a map built again reuses them.
 /// </summary>
 public sealed class MapBuilder(Palette palette, AssetCache? assets = null)
 {
@@ -21,7 +21,55 @@ public sealed class MapBuilder(Palette palette, AssetCache? assets = null)
             Block(block, root.transform);
         for (var i = 0; i < map.Ladders.Count; i++)
             Ladder(map.Ladders[i], i, root.transform);
+        if (map.Props.Count > 0)
+        {
+            var scenery = new GameObject("scenery");
+            scenery.transform.SetParent(root.transform, false);
+            foreach (var prop in map.Props)
+                Prop(prop, scenery.transform);
+        }
+        for (var i = 0; i < map.Lamps.Count; i++)
+            Lamp(map.Lamps[i], i, root.transform);
         return root;
+    }
+
+    private void Prop(MapProp prop, Transform parent)
+    {
+        // Scenery stays on the default layer: the level's layer is what the navigation and the player's feet read.
+        var go = new GameObject(prop.Name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = prop.Center;
+        go.transform.localRotation = Quat.Euler(prop.Euler);
+        var tiles = Palette.TilesPerUnit(prop.Look);
+        if (prop.Shape == MapShape.Box && tiles > 0f)
+        {
+            // Ground sheets and roads repeat their texture like the big blocks do.
+            AddMesh(go, TiledBox(prop.Size, tiles), prop.Look);
+            return;
+        }
+        go.transform.localScale = prop.Size;
+        var mesh = prop.Shape switch
+        {
+            MapShape.Sphere => assets.Get("map sphere", static () => Mesh.Sphere(0.5f, 20)),
+            MapShape.Cylinder => assets.Get("map cylinder", static () => Mesh.Cylinder(0.5f, 1f, 16)),
+            MapShape.Cone => assets.Get("map cone", static () => Mesh.Cone(0.5f, 1f, 16)),
+            _ => unitBox,
+        };
+        AddMesh(go, mesh, prop.Look);
+    }
+
+    private static void Lamp(MapLamp lamp, int index, Transform parent)
+    {
+        var go = new GameObject($"lamp {index}");
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = lamp.Position;
+        go.transform.localRotation = Quat.Euler(lamp.Pitch, lamp.Yaw, 0f);
+        var light = go.AddComponent<Light>();
+        light.type = lamp.IsSpot ? LightType.Spot : LightType.Point;
+        light.color = lamp.Color;
+        light.intensity = lamp.Intensity;
+        light.range = lamp.Range;
+        light.spotAngle = lamp.IsSpot ? lamp.SpotAngle : light.spotAngle;
     }
 
     private void Block(MapBlock block, Transform parent)

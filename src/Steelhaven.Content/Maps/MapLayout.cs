@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Steelhaven.Content;
 
-/// <summary>A map as data: its solid blocks, ladders, the player's start points and the enemies' spawn points.</summary>
+/// <summary>
+/// A map as data: its solid blocks, scenery, lamps, ladders, the player's start points and the enemies' spawn
+/// points, its sky and light, where its ambient sounds come from and the pose its card picture is taken from.
+/// </summary>
 public sealed class MapLayout(string name)
 {
     public string Name { get; } = name;
@@ -17,6 +20,19 @@ public sealed class MapLayout(string name)
 
     public List<Vector3> SpawnPoints { get; } = [];
 
+    /// <summary>Pieces that are seen but not touched (no colliders, not in the navigation bake).</summary>
+    public List<MapProp> Props { get; } = [];
+
+    public List<MapLamp> Lamps { get; } = [];
+
+    /// <summary>Where the map's ambient sounds play from: plain data for the sound placements to read.</summary>
+    public List<MapSoundPoint> AmbientSounds { get; } = [];
+
+    public MapAtmosphere Atmosphere { get; set; } = new();
+
+    /// <summary>The pose a menu's map card picture is rendered from.</summary>
+    public MapCardView CardView { get; set; } = new(new Vector3(0f, 30f, -45f), 25f, 0f);
+
     /// <summary>The area enemies and the navigation cover: min and max corners.</summary>
     public Vector3 BoundsMin { get; set; }
 
@@ -26,6 +42,60 @@ public sealed class MapLayout(string name)
     {
         Blocks.Add(new MapBlock(name, center, size, yaw, surface, look));
         return this;
+    }
+
+    public MapLayout Prop(string name, MapShape shape, Vector3 center, Vector3 size, string look, Vector3 euler = default)
+    {
+        Props.Add(new MapProp(name, shape, center, size, euler, look));
+        return this;
+    }
+
+    /// <summary>Whether a ground point is at least <paramref name="margin"/> from every block standing above the ground there.</summary>
+    public bool IsClear(Vector3 point, float margin)
+    {
+        foreach (var b in Blocks)
+        {
+            var bottom = b.Center.Y - b.Size.Y * 0.5f;
+            var top = b.Center.Y + b.Size.Y * 0.5f;
+            if (top <= point.Y + 0.1f || bottom >= point.Y + 2f)
+                continue;
+            var local = Vector3.Transform(new Vector3(point.X - b.Center.X, 0f, point.Z - b.Center.Z), Engine.Quat.Euler(0f, -b.Yaw, 0f));
+            if (MathF.Abs(local.X) <= b.Size.X * 0.5f + margin && MathF.Abs(local.Z) <= b.Size.Z * 0.5f + margin)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Lays spawn points on a grid over the ground between the corners, each moved to the nearest spot within a few
+    /// metres that is clear of walls and cover (with room for a pair of barrels beside it); a cell with no such spot
+    /// gets none.
+    /// </summary>
+    public void SpawnGrid(Vector2 min, Vector2 max, float step, float margin = 1.6f)
+    {
+        ReadOnlySpan<float> nudges = [0f, 2f, -2f, 4f, -4f, 6f, -6f];
+        for (var z = min.Y; z <= max.Y + 0.01f; z += step)
+        {
+            for (var x = min.X; x <= max.X + 0.01f; x += step)
+            {
+                var found = false;
+                foreach (var dz in nudges)
+                {
+                    foreach (var dx in nudges)
+                    {
+                        var p = new Vector3(x + dx, 0.05f, z + dz);
+                        if (IsClear(p, margin) && IsClear(p + new Vector3(2.2f, 0f, 1.4f), 0.6f) && IsClear(p + new Vector3(2.9f, 0f, 1.55f), 0.6f))
+                        {
+                            SpawnPoints.Add(p);
+                            found = true;
+                            break;
+                        }
+                    }
+                    if (found)
+                        break;
+                }
+            }
+        }
     }
 
     /// <summary>A box standing on the ground: <paramref name="x"/>, <paramref name="z"/> and its base height.</summary>

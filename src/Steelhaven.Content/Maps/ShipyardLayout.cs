@@ -23,6 +23,8 @@ public static class ShipyardLayout
         {
             BoundsMin = new Vector3(QuayMinX, -2f, QuayMinZ),
             BoundsMax = new Vector3(QuayMaxX, 20f, QuayMaxZ),
+            Atmosphere = new MapAtmosphere { SkyName = "harbour sky" },
+            CardView = new MapCardView(new Vector3(40f, 24f, -36f), 18f, -12f),
         };
         Ground(map);
         Boundaries(map);
@@ -203,6 +205,8 @@ public static class ShipyardLayout
         // Bollards along the quay's edge.
         for (var i = 0; i < 12; i++)
             map.Stand($"bollard {i}", QuayMaxX - 1.4f, 0f, -25f + i * 19f, new Vector3(0.5f, 0.7f, 0.5f), "metal", "bollard");
+        map.AmbientSounds.Add(new MapSoundPoint(new Vector3(QuayMaxX + 4f, 0f, 80f), "harbour water", 40f));
+        map.AmbientSounds.Add(new MapSoundPoint(new Vector3(QuayMaxX + 10f, 12f, 120f), "seagulls", 60f));
     }
 
     private static void Points(MapLayout map)
@@ -213,13 +217,20 @@ public static class ShipyardLayout
         map.StartPoints.Add((new Vector3(8f, 0.05f, -28f), -10f));
         map.StartPoints.Add((new Vector3(30f, 0.05f, -32f), -20f));
         map.StartPoints.Add((new Vector3(-25f, 0.05f, -30f), 20f));
-        // Spawn points spread over the quay, in the lanes and open ground.
+        // Spawn points spread over the quay, in the lanes and open ground; a point that would stand in a wall or in
+        // cover is left out, since an enemy there could not move.
         for (var z = -10f; z <= 190f; z += 20f)
         {
-            map.SpawnPoints.Add(new Vector3(-30f, 0.05f, z + 5f));
-            map.SpawnPoints.Add(new Vector3(0f, 0.05f, z));
-            map.SpawnPoints.Add(new Vector3(35f, 0.05f, z + 10f));
-            map.SpawnPoints.Add(new Vector3(52f, 0.05f, z));
+            Spawn(map, new Vector3(-30f, 0.05f, z + 5f));
+            Spawn(map, new Vector3(0f, 0.05f, z));
+            Spawn(map, new Vector3(35f, 0.05f, z + 10f));
+            Spawn(map, new Vector3(52f, 0.05f, z));
         }
+    }
+
+    private static void Spawn(MapLayout map, Vector3 p)
+    {
+        if (map.IsClear(p, 0.8f))
+            map.SpawnPoints.Add(p);
     }
 }

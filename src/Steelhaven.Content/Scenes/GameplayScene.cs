@@ -30,7 +30,12 @@ public sealed class GameplayScene
 
     public static void Build(Scene scene) => Build(scene, AssetCache.Shared);
 
-    public static void Build(Scene scene, AssetCache assets) => new GameplayScene(assets).BuildAll();
+    public static void Build(Scene scene, AssetCache assets)
+    {
+        new GameplayScene(assets).BuildAll();
+        // A run that starts here (--scene Gameplay, tests) still has its advertising and analytics.
+        ServiceObjects.AddIfMissing(scene);
+    }
 
     /// <summary>
     /// The map the level controller will play: the saved one, or the first for a number this scene has no map for
@@ -45,9 +50,10 @@ public sealed class GameplayScene
     private void BuildAll()
     {
         GameLayers.Name();
-        Lighting();
-        var layouts = new[] { ShipyardLayout.Create(), SimpleMaps.TerroristBase(), SimpleMaps.Containers(), SimpleMaps.BlackOps() };
+        var layouts = MapCatalog.Create();
         var played = PlayedMap(layouts.Length);
+        // The played map's sun, ambient and fog light the scene; every map keeps its sky in the controller's list.
+        layouts[played].Atmosphere.Apply();
         var manager = new GameObject("GameManager");
         var gm = manager.AddComponent<GameManager>();
         // The controller's own sources: level music, then button clicks.
@@ -82,7 +88,7 @@ public sealed class GameplayScene
             gm.ModesEnemySpawnObjects.Add(SpawnPoints(layout, spawns.transform));
         }
         gm.curntPlayerSpwanPoint = gm.ModesPlayerPositions[3].GetChild(0).gameObject;
-        gm.SkyBoxes.AddRange(Skies());
+        gm.SkyBoxes.AddRange(Skies(layouts));
         gm.skyboxRotate = 0.6f;
         gm.LevelEnemies.AddRange(LevelTables.LevelEnemies);
         gm.LevelHeadShotsCount.AddRange(LevelTables.LevelHeadShotsCount);
@@ -100,36 +106,20 @@ public sealed class GameplayScene
         EnemyTemplates.PlaceSceneAnchors();
 
         var player = PlayerRig(gm);
+        GunsSpawnerPlacement.Add(player.transform);
         var explosives = new ExplosivesScenery(assets);
         explosives.Build(gm, layouts, played, player);
         var timer = new GameObject("Timer").AddComponent<TimerController>();
         new GameplayHud(gm, player, timer, assets).Build();
+        new LevelMenus(gm).Build();
         new PlayerArsenal(gm, player, explosives, assets).Build();
+        new LevelEvents(gm, player, assets).Build(played, layouts[played]);
     }
 
-    private static void Lighting()
+    private static IEnumerable<Material> Skies(MapLayout[] layouts)
     {
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Quat.Euler(48f, -35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.type = LightType.Directional;
-        light.color = new Color(1f, 0.95f, 0.86f);
-        light.intensity = 1.15f;
-        RenderSettings.sun = light;
-        RenderSettings.ambientLight = new Color(0.46f, 0.5f, 0.56f);
-        RenderSettings.fog = true;
-        RenderSettings.fogMode = FogMode.Exponential;
-        RenderSettings.fogDensity = 0.003f;
-        RenderSettings.fogColor = new Color(0.72f, 0.78f, 0.84f);
-    }
-
-    private static IEnumerable<Material> Skies()
-    {
-        var sunDirection = Vector3.Normalize(new Vector3(0.4f, 0.55f, 0.6f));
-        yield return Material.ProceduralSky(new Color(0.25f, 0.45f, 0.75f), new Color(0.78f, 0.84f, 0.9f), new Color(0.35f, 0.38f, 0.4f), sunDirection, "harbour sky");
-        yield return Material.ProceduralSky(new Color(0.42f, 0.55f, 0.72f), new Color(0.93f, 0.84f, 0.68f), new Color(0.55f, 0.47f, 0.36f), sunDirection, "desert sky");
-        yield return Material.ProceduralSky(new Color(0.32f, 0.38f, 0.48f), new Color(0.7f, 0.72f, 0.74f), new Color(0.3f, 0.3f, 0.32f), sunDirection, "overcast sky");
-        yield return Material.ProceduralSky(new Color(0.06f, 0.08f, 0.16f), new Color(0.35f, 0.28f, 0.35f), new Color(0.08f, 0.08f, 0.1f), sunDirection, "dusk sky");
+        foreach (var layout in layouts)
+            yield return layout.Atmosphere.Sky();
     }
 
     private static GameObject Placeholder(MapLayout layout, Transform parent)

@@ -2,9 +2,15 @@ using Steelhaven.Engine;
 
 namespace Steelhaven.Content;
 
-/// <summary>The game's build list: every scene the game can open, by name and build index.</summary>
+/// <summary>
+/// The game's build list: every scene the game can open, by name and build index. The program starts at index 0,
+/// the start-up scene, which leads through "Adsinitialization" and the splash to the menu at index 1.
+/// </summary>
 public static class SceneCatalog
 {
+    /// <summary>Build index of the simple gameplay scene the quick-play level list opens.</summary>
+    public const int SimpleGameplayIndex = 5;
+
     /// <summary>
     /// The build list, its scenes taking their generated assets from <paramref name="assets"/>: by default the
     /// program's shared cache, so every load after the first reuses what the first made.
@@ -13,21 +19,14 @@ public static class SceneCatalog
     {
         var cache = assets ?? AssetCache.Shared;
         return new SceneBuildList()
-            .Add("Start", BuildStart)
+            .Add(StartupScenes.StartName, StartupScenes.BuildStart)
+            .Add(MainMenuScene.Name, scene => MainMenuScene.Build(scene, cache, SimpleGameplayIndex))
+            .Add(StartupScenes.AdsName, StartupScenes.BuildAds)
+            .Add(SplashScene.Name, SplashScene.Build)
             .Add("Gameplay", scene => GameplayScene.Build(scene, cache), "GamePlay")
-            .Add(DemoScene.Name, DemoScene.Build);
-    }
-
-    // The first scene the program opens: a camera on a dark steel-blue background that moves straight on to
-    // the level.
-    private static void BuildStart(Scene scene)
-    {
-        var go = new GameObject("Main Camera") { tag = "MainCamera" };
-        var camera = go.AddComponent<Camera>();
-        camera.clearFlags = CameraClearFlags.SolidColor;
-        camera.backgroundColor = new Color(0.11f, 0.15f, 0.21f, 1f);
-        var next = go.AddComponent<LoadSceneAfter>();
-        next.sceneName = "Gameplay";
-        next.seconds = 1f;
+            .Add(SimpleGameplayScene.Name, scene => SimpleGameplayScene.Build(scene, cache))
+            .Add(DemoScene.Name, DemoScene.Build)
+            .Add(ShopPreviewScene.Name, scene => ShopPreviewScene.Build(scene, cache))
+            .Add(MapCardScene.Name, scene => MapCardScene.Build(scene, cache));
     }
 }

@@ -37,6 +37,8 @@ public sealed class RaylibAudioBackend : IAudioBackend
         open = device.Open();
         if (!open)
             Debug.LogWarning("No sound device: the game runs silent");
+        else
+            Debug.Log("Sound device open: the game's sources play through it");
     }
 
     /// <summary>A device is open and the backend has not been shut down.</summary>

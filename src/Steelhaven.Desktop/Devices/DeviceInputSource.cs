@@ -22,6 +22,10 @@ public sealed class DeviceInputSource : IInputSource
         (GamepadButton.RightTrigger1, PadButtons.Melee),
         (GamepadButton.MiddleRight, PadButtons.Back),
         (GamepadButton.MiddleLeft, PadButtons.Back),
+        (GamepadButton.LeftFaceUp, PadButtons.DpadUp),
+        (GamepadButton.LeftFaceDown, PadButtons.DpadDown),
+        (GamepadButton.LeftFaceLeft, PadButtons.DpadLeft),
+        (GamepadButton.LeftFaceRight, PadButtons.DpadRight),
     ];
 
     private readonly DeviceSnapshot devices = new();

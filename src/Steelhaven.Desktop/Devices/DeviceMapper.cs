@@ -72,7 +72,7 @@ internal sealed class DeviceMapper
             }
             for (var i = 0; i < devices.TypedCount; i++)
                 frame.Type(devices.Typed[i]);
-            padUsed = Gamepad.Apply(frame, devices.Pad, dt);
+            padUsed = Gamepad.Apply(frame, devices.Pad, dt, ui is not null && ui.NavigationActive);
             if (keyPressed)
                 frame.ReportDevice(InputDevice.Keyboard);
         }

@@ -7,6 +7,7 @@ namespace Steelhaven.Desktop;
 /// Maps the first gamepad onto the touch controls: the left stick moves, the right stick looks (scaled by frame
 /// time, so the turn rate does not depend on the frame rate), the right trigger fires, the left trigger aims,
 /// A jumps, B crouches, X reloads, Y throws a grenade, the right shoulder strikes, and Start or Back is the back key.
+/// The d-pad is the arrow keys; while the interface takes the keys, A is also Enter and B also the back key.
 /// </summary>
 internal sealed class GamepadMapping
 {
@@ -24,6 +25,14 @@ internal sealed class GamepadMapping
         (PadButtons.Melee, InputButton.Melee),
     ];
 
+    private static readonly (PadButtons Pad, KeyCode Key)[] Arrows =
+    [
+        (PadButtons.DpadUp, KeyCode.UpArrow),
+        (PadButtons.DpadDown, KeyCode.DownArrow),
+        (PadButtons.DpadLeft, KeyCode.LeftArrow),
+        (PadButtons.DpadRight, KeyCode.RightArrow),
+    ];
+
     private bool fireHeld;
     private bool aimHeld;
 
@@ -39,8 +48,9 @@ internal sealed class GamepadMapping
     /// <param name="frame">The frame to add to.</param>
     /// <param name="pad">This frame's gamepad.</param>
     /// <param name="dt">Real seconds since the last frame.</param>
+    /// <param name="interfaceKeys">The interface takes the keys (a panel or a menu is up): A presses, B goes back.</param>
     /// <returns>Whether the player worked the pad: a stick off centre, a trigger pulled or a button pressed.</returns>
-    public bool Apply(InputFrame frame, in GamepadState pad, float dt)
+    public bool Apply(InputFrame frame, in GamepadState pad, float dt, bool interfaceKeys = false)
     {
         if (!pad.Connected)
         {
@@ -74,9 +84,20 @@ internal sealed class GamepadMapping
             if ((pad.Pressed & padButton) != 0)
                 frame.PressButton(button);
         }
-        frame.SetKey(KeyCode.Escape, (pad.Held & PadButtons.Back) != 0);
-        if ((pad.Pressed & PadButtons.Back) != 0)
+        for (var i = 0; i < Arrows.Length; i++)
+        {
+            var (padButton, key) = Arrows[i];
+            if ((pad.Held & padButton) != 0)
+                frame.SetKey(key, true);
+            if ((pad.Pressed & padButton) != 0)
+                frame.PressKey(key);
+        }
+        var back = PadButtons.Back | (interfaceKeys ? PadButtons.Crouch : PadButtons.None);
+        frame.SetKey(KeyCode.Escape, (pad.Held & back) != 0);
+        if ((pad.Pressed & back) != 0)
             frame.PressKey(KeyCode.Escape);
+        if (interfaceKeys && (pad.Pressed & PadButtons.Jump) != 0)
+            frame.PressKey(KeyCode.Return);
         return move != Vector2.Zero || stick != Vector2.Zero || fire > 0f || aim > 0f || pad.Pressed != PadButtons.None;
     }
 }

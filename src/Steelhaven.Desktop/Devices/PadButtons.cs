@@ -23,4 +23,9 @@ internal enum PadButtons
 
     /// <summary>Start or Back.</summary>
     Back = 32,
+
+    DpadUp = 64,
+    DpadDown = 128,
+    DpadLeft = 256,
+    DpadRight = 512,
 }

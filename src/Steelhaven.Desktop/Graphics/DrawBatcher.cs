@@ -7,7 +7,9 @@ namespace Steelhaven.Desktop.Graphics;
 /// <summary>
 /// Collects the world's draw items for a frame, sorts them and draws them with the fewest state changes:
 /// by layer first; within a layer the opaque items by (texture, material, mesh) and then the transparent ones from
-/// back to front. Consecutive items with the same mesh and material become one instanced draw.
+/// back to front. Consecutive items with the same mesh and material become one instanced draw. The first layer's
+/// opaque draws then go front to back, so what stands nearest fills the depth buffer first and the pixels it hides
+/// are never shaded (on a software rasterizer that is most of the frame's cost).
 /// Per frame: <see cref="Begin"/>, <see cref="Add"/> for each object, <see cref="Finish"/>, <see cref="Submit"/>.
 /// Arrays grow when a frame needs more and are kept, so a steady scene allocates nothing.
 /// </summary>
@@ -26,10 +28,15 @@ public sealed unsafe class DrawBatcher : IDisposable
     private int[] order;
     private LitMaterial[] materials;
     private DrawGroup[] groups;
+    private float[] groupDepth;
     private int[] instanceBase;
     private float[] instanceData;
+    // Instance buffers used in turn, one per submit: refilling the buffer the previous camera's draws still read
+    // would make the processor wait for the rasterizer to finish them.
+    private readonly uint[] instanceVbos = new uint[4];
+    private readonly int[] instanceVboFloats = new int[4];
+    private int nextVbo;
     private uint instanceVbo;
-    private int instanceVboFloats;
 
     public DrawBatcher(int capacity = 1024)
     {
@@ -43,6 +50,7 @@ public sealed unsafe class DrawBatcher : IDisposable
         order = new int[capacity];
         materials = new LitMaterial[64];
         groups = new DrawGroup[capacity];
+        groupDepth = new float[capacity];
         instanceBase = new int[capacity];
         instanceData = new float[capacity * LitShader.InstanceFloats];
     }
@@ -52,6 +60,12 @@ public sealed unsafe class DrawBatcher : IDisposable
     public int GroupCount { get; private set; }
 
     public int MaterialCount { get; private set; }
+
+    /// <summary>
+    /// Groups before this one are the opaque items of the first layer: everything a background drawn behind the world
+    /// (the sky) can be hidden by. <see cref="SubmitOpaqueFirst"/> draws them and <see cref="SubmitRest"/> the others.
+    /// </summary>
+    public int OpaqueSplit { get; private set; }
 
     /// <summary>
     /// True (the default) when a triangle's front is the side its cross(b - a, c - a) points to in the left-handed
@@ -131,6 +145,35 @@ public sealed unsafe class DrawBatcher : IDisposable
             groups[GroupCount++] = new DrawGroup(start, end - start, materialOf[first], end - start >= MinInstances);
             start = end;
         }
+        OpaqueSplit = 0;
+        var firstLayer = n > 0 ? layers[order[0]] : 0;
+        while (OpaqueSplit < GroupCount)
+        {
+            var g = groups[OpaqueSplit];
+            if (materials[g.Material].IsTransparent || layers[order[g.Start]] != firstLayer)
+                break;
+            groupDepth[OpaqueSplit] = NearestFarSide(g, cameraPosition);
+            OpaqueSplit++;
+        }
+        Array.Sort(groupDepth, groups, 0, OpaqueSplit);
+    }
+
+    // How far the nearest item of a group reaches beyond the camera: the far side of its bounds, so a ground that
+    // spreads under everything sorts after what stands on it.
+    private float NearestFarSide(in DrawGroup group, Vector3 cameraPosition)
+    {
+        var nearest = float.MaxValue;
+        for (var k = 0; k < group.Count; k++)
+        {
+            var item = order[group.Start + k];
+            ref readonly var world = ref worlds[item];
+            var mesh = meshes[item];
+            var scale = MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+                MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+            var far = Vector3.Distance(Vector3.Transform(mesh.BoundsCenter, world), cameraPosition) + mesh.BoundsRadius * scale;
+            nearest = MathF.Min(nearest, far);
+        }
+        return nearest;
     }
 
     public DrawGroup Group(int index) => groups[index];
@@ -145,35 +188,56 @@ public sealed unsafe class DrawBatcher : IDisposable
     /// <summary>Draws the finished frame with the lit shader (or Raylib's default shader when it is not valid).</summary>
     public void Submit(LitShader shader, in CameraView view, FrameLighting lighting, RenderStats stats)
     {
+        SubmitOpaqueFirst(shader, view, lighting, stats);
+        SubmitRest(shader, view, lighting, stats);
+    }
+
+    /// <summary>Draws the groups before <see cref="OpaqueSplit"/>; call <see cref="SubmitRest"/> after it.</summary>
+    public void SubmitOpaqueFirst(LitShader shader, in CameraView view, FrameLighting lighting, RenderStats stats)
+    {
         stats.Items += ItemCount;
-        if (GroupCount == 0)
+        if (shader.IsValid)
+            UploadInstances();
+        SubmitRange(shader, view, lighting, stats, 0, OpaqueSplit);
+    }
+
+    /// <summary>Draws the groups from <see cref="OpaqueSplit"/> on.</summary>
+    public void SubmitRest(LitShader shader, in CameraView view, FrameLighting lighting, RenderStats stats) =>
+        SubmitRange(shader, view, lighting, stats, OpaqueSplit, GroupCount);
+
+    private void SubmitRange(LitShader shader, in CameraView view, FrameLighting lighting, RenderStats stats, int from, int to)
+    {
+        if (from >= to)
             return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         if (shader.IsValid)
-            SubmitLit(shader, view, lighting, stats);
+            SubmitLit(shader, view, lighting, stats, from, to);
         else
-            SubmitPlain(view, stats);
+            SubmitPlain(view, stats, from, to);
         RestoreState();
     }
 
     public void Dispose()
     {
-        if (instanceVbo != 0)
-            Rlgl.UnloadVertexBuffer(instanceVbo);
+        for (var i = 0; i < instanceVbos.Length; i++)
+        {
+            if (instanceVbos[i] != 0)
+                Rlgl.UnloadVertexBuffer(instanceVbos[i]);
+            instanceVbos[i] = 0;
+        }
         instanceVbo = 0;
     }
 
-    private void SubmitLit(LitShader shader, in CameraView view, FrameLighting lighting, RenderStats stats)
+    private void SubmitLit(LitShader shader, in CameraView view, FrameLighting lighting, RenderStats stats, int from, int to)
     {
-        UploadInstances();
         var frameSet = 0;
         LitProgram? bound = null;
         int singleMaterial = -1, instancedMaterial = -1;
         var boundTexture = uint.MaxValue;
         var lastBlend = (SurfaceBlend)(-1);
         var lastCull = (FaceCulling)(-1);
-        for (var g = 0; g < GroupCount; g++)
+        for (var g = from; g < to; g++)
         {
             var group = groups[g];
             var mesh = meshes[order[group.Start]];
@@ -288,24 +352,27 @@ public sealed unsafe class DrawBatcher : IDisposable
         }
         if (floats == 0)
             return;
+        var slot = nextVbo;
+        nextVbo = (nextVbo + 1) % instanceVbos.Length;
         fixed (float* data = instanceData)
         {
-            if (instanceVbo == 0 || instanceVboFloats < floats)
+            if (instanceVbos[slot] == 0 || instanceVboFloats[slot] < floats)
             {
-                if (instanceVbo != 0)
-                    Rlgl.UnloadVertexBuffer(instanceVbo);
-                instanceVboFloats = instanceData.Length;
-                instanceVbo = Rlgl.LoadVertexBuffer(data, instanceVboFloats * sizeof(float), true);
+                if (instanceVbos[slot] != 0)
+                    Rlgl.UnloadVertexBuffer(instanceVbos[slot]);
+                instanceVboFloats[slot] = instanceData.Length;
+                instanceVbos[slot] = Rlgl.LoadVertexBuffer(data, instanceVboFloats[slot] * sizeof(float), true);
             }
             else
             {
-                Rlgl.UpdateVertexBuffer(instanceVbo, data, floats * sizeof(float), 0);
+                Rlgl.UpdateVertexBuffer(instanceVbos[slot], data, floats * sizeof(float), 0);
             }
         }
+        instanceVbo = instanceVbos[slot];
     }
 
     /// <summary>Without the lit shader: Raylib's default shader, one call per object, colour only.</summary>
-    private void SubmitPlain(in CameraView view, RenderStats stats)
+    private void SubmitPlain(in CameraView view, RenderStats stats, int from, int to)
     {
         var plain = Rlgl.GetShaderIdDefault();
         var locations = Rlgl.GetShaderLocsDefault();
@@ -313,7 +380,7 @@ public sealed unsafe class DrawBatcher : IDisposable
         stats.ProgramBinds++;
         var mvp = locations[(int)ShaderLocationIndex.MatrixMvp];
         var diffuse = locations[(int)ShaderLocationIndex.ColorDiffuse];
-        for (var g = 0; g < GroupCount; g++)
+        for (var g = from; g < to; g++)
         {
             var group = groups[g];
             ref readonly var material = ref materials[group.Material];
@@ -382,6 +449,7 @@ public sealed unsafe class DrawBatcher : IDisposable
         Array.Resize(ref keys, size);
         Array.Resize(ref order, size);
         Array.Resize(ref groups, size);
+        Array.Resize(ref groupDepth, size);
         Array.Resize(ref instanceBase, size);
     }
 }

@@ -2,10 +2,10 @@ using System.Numerics;
 
 namespace Steelhaven.Desktop.Graphics;
 
-/// <summary>The lights and air of one frame: a sun, a sky/ground ambient, a few point lights and fog. Colours are sRGB.</summary>
+/// <summary>The lights and air of one frame: a sun, a sky/ground ambient, a few point and spot lights and fog. Colours are sRGB.</summary>
 public sealed class FrameLighting
 {
-    public const int MaxPointLights = 4;
+    public const int MaxPointLights = 8;
 
     private readonly PointLight[] pointLights = new PointLight[MaxPointLights];
 
@@ -51,7 +51,29 @@ public sealed class FrameLighting
     {
         if (PointLightCount == MaxPointLights || range <= 0f)
             return false;
-        pointLights[PointLightCount++] = new PointLight { Position = position, Color = color, Intensity = intensity, Range = range };
+        pointLights[PointLightCount++] = new PointLight { Position = position, Color = color, Intensity = intensity, Range = range, CosOuter = -2f, CosInner = -2f };
+        return true;
+    }
+
+    /// <summary>
+    /// Adds a spot light shining along <paramref name="direction"/> in a cone <paramref name="spotAngle"/> degrees
+    /// wide (full opening), softening over its outer fifth; shares the <see cref="MaxPointLights"/> slots.
+    /// </summary>
+    public bool AddSpotLight(Vector3 position, Vector3 direction, Vector3 color, float intensity, float range, float spotAngle)
+    {
+        if (PointLightCount == MaxPointLights || range <= 0f || direction.LengthSquared() < 1e-12f)
+            return false;
+        var half = Math.Clamp(spotAngle, 1f, 179f) * 0.5f * (MathF.PI / 180f);
+        pointLights[PointLightCount++] = new PointLight
+        {
+            Position = position,
+            Color = color,
+            Intensity = intensity,
+            Range = range,
+            Direction = Vector3.Normalize(direction),
+            CosOuter = MathF.Cos(half),
+            CosInner = MathF.Cos(half * 0.8f),
+        };
         return true;
     }
 }

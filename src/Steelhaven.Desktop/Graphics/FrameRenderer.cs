@@ -75,10 +75,13 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Draws everything added since <see cref="BeginFrame"/>, leaving the state ready for 2D drawing.</summary>
     public void RenderWorld()
     {
+        // The sky goes in after the opaque world and only where nothing stands in front of it, so a view half
+        // filled by the ground shades half the sky.
+        World.Finish(view.Position);
+        World.SubmitOpaqueFirst(Shader, view, Lighting, Stats);
         if (DrawSky)
             Sky.Draw(view, SkySettings, Lighting, Stats);
-        World.Finish(view.Position);
-        World.Submit(Shader, view, Lighting, Stats);
+        World.SubmitRest(Shader, view, Lighting, Stats);
         Billboards.Draw(view, Stats);
         Lines.Draw(view, Stats);
         Rlgl.DisableDepthTest();

@@ -28,6 +28,13 @@ public sealed unsafe class GpuMesh : GpuResource
     /// <summary>Radius of the bounding sphere in the mesh's own space.</summary>
     public float BoundsRadius { get; private set; }
 
+    /// <summary>Sets the bounds without uploading (for tests of what depends on them).</summary>
+    internal void SetBounds(Vector3 centre, float radius)
+    {
+        BoundsCenter = centre;
+        BoundsRadius = radius;
+    }
+
     internal uint PartVao(int part) => parts[part].VaoId;
 
     internal int PartIndexCount(int part) => parts[part].TriangleCount * 3;

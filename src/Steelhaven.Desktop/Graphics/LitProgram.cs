@@ -8,7 +8,7 @@ public sealed unsafe class LitProgram : IDisposable
 {
     private readonly Shader shader;
     private readonly int model, color, viewProj, tiling, albedo, baseColor, emission, surface, cameraPos, sunDir,
-        sunColor, skyAmbient, groundAmbient, pointPos, pointColor, pointCount, fogColor, fog, exposure;
+        sunColor, skyAmbient, groundAmbient, pointPos, pointColor, pointDir, pointCount, fogColor, fog, exposure;
 
     private LitProgram(Shader shader)
     {
@@ -31,6 +31,7 @@ public sealed unsafe class LitProgram : IDisposable
         groundAmbient = Location("uGroundAmbient");
         pointPos = Location("uPointPos");
         pointColor = Location("uPointColor");
+        pointDir = Location("uPointDir");
         pointCount = Location("uPointCount");
         fogColor = Location("uFogColor");
         fog = Location("uFog");
@@ -61,16 +62,20 @@ public sealed unsafe class LitProgram : IDisposable
         var lights = lighting.PointLights;
         var positions = stackalloc Vector4[FrameLighting.MaxPointLights];
         var colors = stackalloc Vector4[FrameLighting.MaxPointLights];
+        var directions = stackalloc Vector4[FrameLighting.MaxPointLights];
         for (var i = 0; i < lights.Length; i++)
         {
             positions[i] = new Vector4(lights[i].Position, lights[i].Range);
-            colors[i] = new Vector4(Linear(lights[i].Color) * lights[i].Intensity, 1f);
+            colors[i] = new Vector4(Linear(lights[i].Color) * lights[i].Intensity, lights[i].IsSpot ? lights[i].CosInner : 1f);
+            directions[i] = lights[i].IsSpot ? new Vector4(lights[i].Direction, lights[i].CosOuter) : new Vector4(0f, -1f, 0f, -2f);
         }
         var count = lights.Length;
         if (pointPos >= 0 && count > 0)
         {
             Rlgl.SetUniform(pointPos, positions, (int)ShaderUniformDataType.Vec4, count);
             Rlgl.SetUniform(pointColor, colors, (int)ShaderUniformDataType.Vec4, count);
+            if (pointDir >= 0)
+                Rlgl.SetUniform(pointDir, directions, (int)ShaderUniformDataType.Vec4, count);
         }
         if (pointCount >= 0)
             Rlgl.SetUniform(pointCount, &count, (int)ShaderUniformDataType.Int, 1);

@@ -22,13 +22,16 @@ public sealed class LitShader : IDisposable
     /// <summary>Shared by every shader that ends a colour on screen, so the sky and the world match at the horizon.</summary>
     internal const string ToneMapGlsl = """
         uniform float uExposure;
-        vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+        // Polynomial fits in place of pow(), which a software rasterizer pays for on every pixel: the sRGB decode
+        // (within a few levels of the 2.2 curve in the darkest tones) and the 1/2.2 encode (within one level).
+        vec3 toLinear(vec3 c) { c = max(c, vec3(0.0)); return c * (c * (c * 0.305306011 + 0.682171111) + 0.012522878); }
         vec3 toScreen(vec3 x)
         {
             x *= uExposure;
             // A filmic curve keeps bright sunlit faces from clipping flat.
-            vec3 m = (x * (2.51 * x + 0.03)) / (x * (2.43 * x + 0.59) + 0.14);
-            return pow(clamp(m, 0.0, 1.0), vec3(1.0 / 2.2));
+            vec3 m = clamp((x * (2.51 * x + 0.03)) / (x * (2.43 * x + 0.59) + 0.14), 0.0, 1.0);
+            vec3 s = sqrt(m);
+            return 1.0043821 * s + 0.0725919 * sqrt(s) - 0.0802977 * m;
         }
         """;
 
@@ -87,8 +90,9 @@ public sealed class LitShader : IDisposable
         uniform vec3 uSunColor;
         uniform vec3 uSkyAmbient;
         uniform vec3 uGroundAmbient;
-        uniform vec4 uPointPos[4];
-        uniform vec4 uPointColor[4];
+        uniform vec4 uPointPos[8];
+        uniform vec4 uPointColor[8];
+        uniform vec4 uPointDir[8];
         uniform int uPointCount;
         uniform vec3 uFogColor;
         uniform vec4 uFog;
@@ -110,23 +114,40 @@ public sealed class LitShader : IDisposable
             if (uSurface.w < 0.5)
             {
                 vec3 n = normalize(vNormal);
-                vec3 v = normalize(uCameraPos - vWorldPos);
                 vec3 l = -uSunDir;
                 float ndl = max(dot(n, l), 0.0);
                 vec3 light = mix(uGroundAmbient, uSkyAmbient, n.y * 0.5 + 0.5) + uSunColor * ndl;
-                vec3 specular = uSunColor * highlight(n, l, v, ndl);
-                for (int i = 0; i < 4; i++)
+                // Matte surfaces skip the highlight altogether: the branch is the same for every pixel of a draw.
+                bool shiny = uSurface.x > 0.0;
+                vec3 v = vec3(0.0);
+                vec3 specular = vec3(0.0);
+                if (shiny)
+                {
+                    v = normalize(uCameraPos - vWorldPos);
+                    specular = uSunColor * highlight(n, l, v, ndl);
+                }
+                for (int i = 0; i < 8; i++)
                 {
                     if (i >= uPointCount)
                         break;
                     vec3 toLight = uPointPos[i].xyz - vWorldPos;
-                    float d = length(toLight);
+                    float d2 = dot(toLight, toLight);
+                    float r = uPointPos[i].w;
+                    // Beyond its radius a light adds nothing; most pixels are far from most lights.
+                    if (d2 >= r * r)
+                        continue;
+                    float d = sqrt(d2);
                     vec3 pl = toLight / max(d, 1e-4);
-                    float x = clamp(d / uPointPos[i].w, 0.0, 1.0);
-                    float fade = (1.0 - x * x) * (1.0 - x * x) / (1.0 + d * d * 0.25);
+                    float x = d / r;
+                    float fade = (1.0 - x * x) * (1.0 - x * x) / (1.0 + d2 * 0.25);
+                    // A spot's cone: w holds the cosine of its half-angle (below -1 for a light shining all round),
+                    // colour.a the cosine of its bright core.
+                    if (uPointDir[i].w >= -1.0)
+                        fade *= smoothstep(uPointDir[i].w, uPointColor[i].a, dot(-pl, uPointDir[i].xyz));
                     float pndl = max(dot(n, pl), 0.0);
                     light += uPointColor[i].rgb * (pndl * fade);
-                    specular += uPointColor[i].rgb * highlight(n, pl, v, pndl) * fade;
+                    if (shiny)
+                        specular += uPointColor[i].rgb * highlight(n, pl, v, pndl) * fade;
                 }
                 color = albedo * light + specular;
             }
@@ -156,7 +177,7 @@ public sealed class LitShader : IDisposable
     public bool IsValid => Single.IsValid && Instanced.IsValid;
 
     /// <summary>Compiles both programs; needs an open window. A failure is logged once and leaves <see cref="IsValid"/> false.</summary>
-    public static LitShader Load() => Load(VertexSource, FragmentSource);
+    public static LitShader Load() => Load(VertexSource, Environment.GetEnvironmentVariable("EXP_FRAG") is { } f ? File.ReadAllText(f) : FragmentSource);
 
     /// <summary>Compiles from other sources with the same interface (lets a broken shader be tried).</summary>
     public static LitShader Load(string vertexSource, string fragmentSource)

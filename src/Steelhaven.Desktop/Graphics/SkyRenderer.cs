@@ -4,31 +4,55 @@ using Raylib_cs;
 namespace Steelhaven.Desktop.Graphics;
 
 /// <summary>
-/// Draws the sky as one full-screen triangle before the world: each pixel turns its screen position back into a view
-/// direction through the camera's rotation only, so the sky never moves when the camera does.
+/// Draws the sky as one full-screen triangle behind the opaque world: each pixel turns its screen position back into a view
+/// direction through the camera's rotation only, so the sky never moves when the camera does. The gradient, clouds
+/// and sun glow are baked into a cube map whenever the sky's look changes (a few times a level at most), so a frame
+/// only looks the colour up; the sun's sharp disc is added per pixel. Without cube-map support the procedural sky is
+/// drawn directly.
 /// </summary>
 public sealed unsafe class SkyRenderer : IDisposable
 {
-    private const string VertexSource = """
+    /// <summary>Texels along a cube face's edge: about six per degree, finer than the clouds and the glow vary.</summary>
+    public const int FaceSize = 512;
+
+    // The direction through a pixel is linear across the screen (the inverse projection's w is the same for every
+    // point on the far plane), so the vertices work it out and the rasterizer interpolates it.
+    private const string DrawVertexSource = """
         #version 330
         layout(location = 0) in vec2 vertexPosition;
-        out vec2 vNdc;
+        uniform mat4 uInvViewProj;
+        out vec3 vDir;
         void main()
         {
-            vNdc = vertexPosition;
+            vec4 p = uInvViewProj * vec4(vertexPosition, 1.0, 1.0);
+            vDir = p.xyz / p.w;
             gl_Position = vec4(vertexPosition, 1.0, 1.0);
         }
         """;
 
-    private const string FragmentSource = """
-        in vec2 vNdc;
-        uniform mat4 uInvViewProj;
+    // Baking: the direction along one cube face.
+    private const string BakeVertexSource = """
+        #version 330
+        layout(location = 0) in vec2 vertexPosition;
+        uniform vec3 uFaceX;
+        uniform vec3 uFaceY;
+        uniform vec3 uFaceZ;
+        out vec3 vDir;
+        void main()
+        {
+            vDir = uFaceX * vertexPosition.x + uFaceY * vertexPosition.y + uFaceZ;
+            gl_Position = vec4(vertexPosition, 1.0, 1.0);
+        }
+        """;
+
+    private const string ProceduralSource = """
         uniform vec3 uTop;
         uniform vec3 uHorizon;
         uniform vec3 uBottom;
         uniform vec3 uSunDir;
         uniform vec3 uSunColor;
         uniform vec4 uSky;
+        in vec3 vDir;
         out vec4 finalColor;
         float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
         float noise(vec2 p)
@@ -40,8 +64,7 @@ public sealed unsafe class SkyRenderer : IDisposable
         }
         void main()
         {
-            vec4 p = uInvViewProj * vec4(vNdc, 1.0, 1.0);
-            vec3 dir = normalize(p.xyz / p.w);
+            vec3 dir = normalize(vDir);
             float up = dir.y;
             vec3 color = up >= 0.0 ? mix(uHorizon, uTop, pow(up, 0.45)) : mix(uHorizon, uBottom, pow(-up, 0.35));
             // Clouds live on a flat layer overhead, turned by the sky's rotation.
@@ -53,33 +76,77 @@ public sealed unsafe class SkyRenderer : IDisposable
                 color = mix(color, mix(uHorizon, vec3(1.0), 0.55) * 1.05, cover * 0.8);
             }
             float s = dot(dir, uSunDir);
-            float disc = smoothstep(uSky.w - 0.00012, uSky.w + 0.00012, s);
             float glow = pow(max(s, 0.0), 220.0) * 0.6 + pow(max(s, 0.0), 12.0) * 0.18;
+        #ifdef BAKE
+            float disc = 0.0;
+        #else
+            float disc = smoothstep(uSky.w - 0.00012, uSky.w + 0.00012, s);
+        #endif
             color += uSunColor * (disc * 6.0 + glow);
             finalColor = vec4(toScreen(color * uSkyExposure), 1.0);
         }
         """;
 
-    private readonly Shader? shader;
-    private readonly int invViewProj, top, horizon, bottom, sunDir, sunColor, sky, exposure, skyExposure;
-    private readonly uint vao, vbo;
+    private const string BakedSource = """
+        uniform samplerCube uSkyMap;
+        uniform vec3 uSunDir;
+        uniform vec4 uSky;
+        uniform vec3 uDiscColor;
+        in vec3 vDir;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 color = texture(uSkyMap, vDir).rgb;
+            float s = dot(vDir, uSunDir) * inversesqrt(dot(vDir, vDir));
+            if (s > uSky.w - 0.001)
+                color = mix(color, uDiscColor, smoothstep(uSky.w - 0.00012, uSky.w + 0.00012, s));
+            finalColor = vec4(color, 1.0);
+        }
+        """;
 
-    /// <summary>Compiles the sky shader; needs an open window. On failure the sky is simply not drawn.</summary>
+    // Each face's right, up and outward directions, in the order and orientation GL expects of a cube map.
+    private static readonly Vector3[] FaceAxes =
+    [
+        new(0, 0, -1), new(0, -1, 0), new(1, 0, 0),
+        new(0, 0, 1), new(0, -1, 0), new(-1, 0, 0),
+        new(1, 0, 0), new(0, 0, 1), new(0, 1, 0),
+        new(1, 0, 0), new(0, 0, -1), new(0, -1, 0),
+        new(1, 0, 0), new(0, -1, 0), new(0, 0, 1),
+        new(-1, 0, 0), new(0, -1, 0), new(0, 0, -1),
+    ];
+
+    private readonly SkyProgram? direct;
+    private readonly SkyProgram? bake;
+    private readonly Shader? baked;
+    private readonly int bakedInvViewProj, bakedMap, bakedSunDir, bakedSky, bakedDisc;
+    private readonly int faceX, faceY, faceZ;
+    private readonly uint vao, vbo;
+    private uint cube, framebuffer;
+    private bool cubeFailed;
+    private SkyKey bakedKey;
+    private bool hasBake;
+
+    /// <summary>Compiles the sky shaders; needs an open window. On failure the sky is simply not drawn.</summary>
     public SkyRenderer()
     {
-        shader = LitShader.CompileOrNull(VertexSource,
-            "#version 330\nuniform float uSkyExposure;\n" + LitShader.ToneMapGlsl + FragmentSource, "sky");
-        if (shader is not { } s)
-            return;
-        invViewProj = Raylib.GetShaderLocation(s, "uInvViewProj");
-        top = Raylib.GetShaderLocation(s, "uTop");
-        horizon = Raylib.GetShaderLocation(s, "uHorizon");
-        bottom = Raylib.GetShaderLocation(s, "uBottom");
-        sunDir = Raylib.GetShaderLocation(s, "uSunDir");
-        sunColor = Raylib.GetShaderLocation(s, "uSunColor");
-        sky = Raylib.GetShaderLocation(s, "uSky");
-        exposure = Raylib.GetShaderLocation(s, "uExposure");
-        skyExposure = Raylib.GetShaderLocation(s, "uSkyExposure");
+        const string header = "#version 330\nuniform float uSkyExposure;\n";
+        direct = SkyProgram.Compile(DrawVertexSource, header + LitShader.ToneMapGlsl + "\n" + ProceduralSource, "sky");
+        bake = SkyProgram.Compile(BakeVertexSource, "#version 330\n#define BAKE\nuniform float uSkyExposure;\n" + LitShader.ToneMapGlsl + "\n" + ProceduralSource, "sky bake");
+        if (bake is { } b)
+        {
+            faceX = Raylib.GetShaderLocation(b.Shader, "uFaceX");
+            faceY = Raylib.GetShaderLocation(b.Shader, "uFaceY");
+            faceZ = Raylib.GetShaderLocation(b.Shader, "uFaceZ");
+        }
+        baked = LitShader.CompileOrNull(DrawVertexSource, "#version 330\n" + BakedSource, "baked sky");
+        if (baked is { } s)
+        {
+            bakedInvViewProj = Raylib.GetShaderLocation(s, "uInvViewProj");
+            bakedMap = Raylib.GetShaderLocation(s, "uSkyMap");
+            bakedSunDir = Raylib.GetShaderLocation(s, "uSunDir");
+            bakedSky = Raylib.GetShaderLocation(s, "uSky");
+            bakedDisc = Raylib.GetShaderLocation(s, "uDiscColor");
+        }
         // One triangle covering the screen: cheaper than a quad, no seam.
         var corners = stackalloc float[] { -1f, -1f, 3f, -1f, -1f, 3f };
         vao = Rlgl.LoadVertexArray();
@@ -90,33 +157,45 @@ public sealed unsafe class SkyRenderer : IDisposable
         Rlgl.DisableVertexArray();
     }
 
-    public bool IsValid => shader is not null;
+    public bool IsValid => direct is not null || (bake is not null && baked is not null);
+
+    /// <summary>Bakes so far, for tests and the perf report: one per change of the sky's look.</summary>
+    public int Bakes { get; private set; }
 
     /// <summary>Fills the screen with the sky seen from <paramref name="view"/>; the sun sits opposite the frame's light direction.</summary>
     public void Draw(in CameraView view, SkySettings settings, FrameLighting lighting, RenderStats stats)
     {
-        if (shader is not { } s)
+        if (!IsValid)
             return;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
+        var key = SkyKey.From(settings, lighting);
+        var useBake = hasBake && bakedKey.SameLook(key);
+        // At the far plane, tested against the world drawn before: only uncovered pixels are shaded.
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.EnableShader(s.Id);
         Matrix4x4.Invert(view.ViewRotation * view.Projection, out var inverse);
-        LitProgram.SetMatrix(invViewProj, inverse);
-        LitProgram.SetVec3(top, LitProgram.Linear(settings.TopColor));
-        LitProgram.SetVec3(horizon, LitProgram.Linear(settings.HorizonColor));
-        LitProgram.SetVec3(bottom, LitProgram.Linear(settings.BottomColor));
-        LitProgram.SetVec3(sunDir, -LitProgram.SafeNormalize(lighting.SunDirection));
-        LitProgram.SetVec3(sunColor, LitProgram.Linear(settings.SunColor));
-        var turn = settings.RotationDegrees * (MathF.PI / 180f);
-        var sunCos = MathF.Cos(Math.Clamp(settings.SunSize, 0.05f, 20f) * (MathF.PI / 180f));
-        LitProgram.SetVec4(sky, new Vector4(MathF.Cos(turn), MathF.Sin(turn), Math.Clamp(settings.CloudCover, 0f, 1f), sunCos));
-        LitProgram.SetFloat(exposure, lighting.Exposure);
-        LitProgram.SetFloat(skyExposure, settings.Exposure);
-        Rlgl.EnableVertexArray(vao);
-        Rlgl.DrawVertexArray(0, 3);
-        Rlgl.DisableVertexArray();
+        if (useBake && baked is { } s)
+        {
+            Rlgl.EnableShader(s.Id);
+            LitProgram.SetMatrix(bakedInvViewProj, inverse);
+            LitProgram.SetVec3(bakedSunDir, key.SunDirection);
+            LitProgram.SetVec4(bakedSky, key.Sky);
+            LitProgram.SetVec3(bakedDisc, DiscColor(settings, lighting));
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTextureCubemap(cube);
+            var unit = 0;
+            Rlgl.SetUniform(bakedMap, &unit, (int)ShaderUniformDataType.Int, 1);
+            DrawTriangle();
+            Rlgl.DisableTextureCubemap();
+        }
+        else if (direct is { } d)
+        {
+            Rlgl.EnableShader(d.Shader.Id);
+            d.SetLook(key);
+            LitProgram.SetMatrix(d.InvViewProj, inverse);
+            DrawTriangle();
+        }
         Rlgl.DisableShader();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -125,11 +204,98 @@ public sealed unsafe class SkyRenderer : IDisposable
 
     public void Dispose()
     {
-        if (shader is { } s)
-        {
+        if (framebuffer != 0)
+            Rlgl.UnloadFramebuffer(framebuffer);
+        if (cube != 0)
+            Rlgl.UnloadTexture(cube);
+        direct?.Dispose();
+        bake?.Dispose();
+        if (baked is { } s)
             Raylib.UnloadShader(s);
-            Rlgl.UnloadVertexBuffer(vbo);
-            Rlgl.UnloadVertexArray(vao);
+        Rlgl.UnloadVertexBuffer(vbo);
+        Rlgl.UnloadVertexArray(vao);
+    }
+
+    private void DrawTriangle()
+    {
+        Rlgl.EnableVertexArray(vao);
+        Rlgl.DrawVertexArray(0, 3);
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>
+    /// Bakes the sky's cube map again if its look changed since the last bake. Call outside any camera's drawing (it
+    /// switches the render target and the viewport); a sky drawn without it falls back to the procedural shader.
+    /// </summary>
+    public bool Prepare(SkySettings settings, FrameLighting lighting)
+    {
+        if (bake is not { } program || baked is null || cubeFailed)
+            return false;
+        var key = SkyKey.From(settings, lighting);
+        if (hasBake && bakedKey.SameLook(key))
+            return true;
+        if (cube == 0 && !CreateCube())
+            return false;
+        Rlgl.Viewport(0, 0, FaceSize, FaceSize);
+        Rlgl.DisableScissorTest();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableShader(program.Shader.Id);
+        program.SetLook(key);
+        for (var face = 0; face < 6; face++)
+        {
+            Rlgl.FramebufferAttach(framebuffer, cube, FramebufferAttachType.ColorChannel0,
+                FramebufferAttachTextureType.CubemapPositiveX + face, 0);
+            // Attaching leaves the default target bound.
+            Rlgl.EnableFramebuffer(framebuffer);
+            LitProgram.SetVec3(faceX, FaceAxes[face * 3]);
+            LitProgram.SetVec3(faceY, FaceAxes[face * 3 + 1]);
+            LitProgram.SetVec3(faceZ, FaceAxes[face * 3 + 2]);
+            DrawTriangle();
         }
+        Rlgl.DisableShader();
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableFramebuffer();
+        bakedKey = key;
+        hasBake = true;
+        Bakes++;
+        return true;
+    }
+
+    private bool CreateCube()
+    {
+        cube = Rlgl.LoadTextureCubemap(null, FaceSize, PixelFormat.UncompressedR8G8B8A8, 1);
+        framebuffer = Rlgl.LoadFramebuffer();
+        if (cube != 0 && framebuffer != 0)
+        {
+            Rlgl.FramebufferAttach(framebuffer, cube, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.CubemapPositiveX, 0);
+            if (Rlgl.FramebufferComplete(framebuffer))
+            {
+                const int minFilter = 0x2801, magFilter = 0x2800, wrapS = 0x2802, wrapT = 0x2803, linear = 0x2601, clampToEdge = 0x812F;
+                Rlgl.CubemapParameters(cube, minFilter, linear);
+                Rlgl.CubemapParameters(cube, magFilter, linear);
+                Rlgl.CubemapParameters(cube, wrapS, clampToEdge);
+                Rlgl.CubemapParameters(cube, wrapT, clampToEdge);
+                Rlgl.DisableFramebuffer();
+                return true;
+            }
+        }
+        Steelhaven.Engine.Debug.LogWarning("The sky's cube map could not be made; drawing the sky the slow way.");
+        cubeFailed = true;
+        return false;
+    }
+
+    // The sun's disc is far brighter than anything behind it, so tone-mapped it is the sun's own colour near white.
+    private static Vector3 DiscColor(SkySettings settings, FrameLighting lighting) =>
+        ToScreen(LitProgram.Linear(settings.SunColor) * (6f * settings.Exposure), lighting.Exposure);
+
+    internal static Vector3 ToScreen(Vector3 x, float exposure)
+    {
+        x *= exposure;
+        var m = x * (2.51f * x + new Vector3(0.03f)) / (x * (2.43f * x + new Vector3(0.59f)) + new Vector3(0.14f));
+        m = Vector3.Clamp(m, Vector3.Zero, Vector3.One);
+        return new Vector3(MathF.Pow(m.X, 1f / 2.2f), MathF.Pow(m.Y, 1f / 2.2f), MathF.Pow(m.Z, 1f / 2.2f));
     }
 }

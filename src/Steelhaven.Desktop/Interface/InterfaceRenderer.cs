@@ -26,8 +26,11 @@ public sealed class InterfaceRenderer(FrameRenderer renderer, GpuAssets assets)
     private float measureSize;
     private bool measureBold;
 
-    /// <summary>Draws <paramref name="items"/> on a <paramref name="width"/> × <paramref name="height"/> pixel target; counts text into <paramref name="stats"/>.</summary>
-    public void Draw(ReadOnlySpan<UiDrawItem> items, int width, int height, RenderStats stats)
+    /// <summary>
+    /// Draws <paramref name="items"/> on a <paramref name="width"/> × <paramref name="height"/> pixel target; counts
+    /// text into <paramref name="stats"/>. A <paramref name="focus"/> rectangle gets the keyboard focus ring on top.
+    /// </summary>
+    public void Draw(ReadOnlySpan<UiDrawItem> items, int width, int height, RenderStats stats, Rect? focus = null, Engine.Color focusColor = default)
     {
         if (items.IsEmpty)
             return;
@@ -60,6 +63,8 @@ public sealed class InterfaceRenderer(FrameRenderer renderer, GpuAssets assets)
                     break;
             }
         }
+        if (focus is { } ring)
+            FocusRing(ring, focusColor, height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.MatrixMode(MatrixMode.ModelView);
@@ -171,6 +176,25 @@ public sealed class InterfaceRenderer(FrameRenderer renderer, GpuAssets assets)
             }
         }
         return texture is null ? null : assets.TextureFor(texture);
+    }
+
+    // A ring just outside the control, thick enough to read at any window size, with a dark edge inside so it
+    // shows on a light button as well as on a dark panel.
+    private static void FocusRing(Rect r, Engine.Color color, int height)
+    {
+        var w = MathF.Max(3f, MathF.Round(height / 180f));
+        var outer = new Rect(r.x - w * 2f, r.y - w * 2f, r.width + w * 4f, r.height + w * 4f);
+        Frame(new Rect(outer.x - 1f, outer.y - 1f, outer.width + 2f, outer.height + 2f), w + 2f, new Engine.Color(0f, 0f, 0f, 0.7f));
+        Frame(outer, w, color);
+    }
+
+    private static void Frame(Rect r, float w, Engine.Color color)
+    {
+        var uv = new Rect(0f, 0f, 1f, 1f);
+        Quad(new Rect(r.x, r.y, r.width, w), uv, null, color);
+        Quad(new Rect(r.x, r.yMax - w, r.width, w), uv, null, color);
+        Quad(new Rect(r.x, r.y + w, w, r.height - 2f * w), uv, null, color);
+        Quad(new Rect(r.xMax - w, r.y + w, w, r.height - 2f * w), uv, null, color);
     }
 
     /// <summary>A rectangle showing <paramref name="uv"/> of the picture (v = 0 at its top; pictures are stored bottom row first).</summary>

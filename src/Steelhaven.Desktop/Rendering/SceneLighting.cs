@@ -82,7 +82,7 @@ public static class SceneLighting
     }
 
     /// <summary>
-    /// Puts the point lights that matter most to a camera at <paramref name="eye"/> into <paramref name="lighting"/>:
+    /// Puts the point and spot lights that matter most to a camera at <paramref name="eye"/> into <paramref name="lighting"/>:
     /// those whose reach the camera is deepest inside (distance minus range, smallest first), at most
     /// <see cref="FrameLighting.MaxPointLights"/>.
     /// </summary>
@@ -94,7 +94,7 @@ public static class SceneLighting
         for (var i = 0; i < lights.Length; i++)
         {
             var light = lights[i];
-            if (light.type != LightType.Point || light.intensity <= 0f || light.range <= 0f)
+            if (light.type == LightType.Directional || light.intensity <= 0f || light.range <= 0f)
                 continue;
             var score = Vector3.Distance(light.transform.position, eye) - light.range;
             var at = count < best.Length ? count++ : best.Length;
@@ -117,7 +117,11 @@ public static class SceneLighting
         for (var k = 0; k < count; k++)
         {
             var light = lights[best[k]];
-            lighting.AddPointLight(light.transform.position, new Vector3(light.color.r, light.color.g, light.color.b), light.intensity, light.range);
+            var color = new Vector3(light.color.r, light.color.g, light.color.b);
+            if (light.type == LightType.Spot)
+                lighting.AddSpotLight(light.transform.position, light.transform.forward, color, light.intensity, light.range, light.spotAngle);
+            else
+                lighting.AddPointLight(light.transform.position, color, light.intensity, light.range);
         }
     }
 

@@ -15,8 +15,15 @@ namespace Steelhaven.Desktop.Rendering;
 /// nothing), with the scene's lights; the mesh renderers, decals, particles and lines on the layers it sees; then
 /// the interface on top at full render resolution. Steady frames allocate nothing.
 /// </summary>
-public sealed class SceneRenderer : IDisposable
+public sealed unsafe class SceneRenderer : IDisposable
 {
+    /// <summary>
+    /// Vertex buffers of the 2D batch, used in turn. Raylib's own batch has one, refilled at every texture switch of
+    /// the interface while the draws that read it are still queued, which makes the processor wait for the rasterizer.
+    /// </summary>
+    public const int BatchBuffers = 8;
+
+    private readonly RenderBatch* batch;
     private readonly FrameRenderer renderer;
     private readonly GpuAssets assets;
     private readonly InterfaceRenderer interfaceRenderer;
@@ -28,6 +35,9 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         renderer = new FrameRenderer();
+        batch = (RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(RenderBatch));
+        *batch = Rlgl.LoadRenderBatch(BatchBuffers, 8192);
+        Rlgl.SetRenderBatchActive(batch);
         assets = new GpuAssets(renderer);
         interfaceRenderer = new InterfaceRenderer(renderer, assets);
     }
@@ -45,6 +55,12 @@ public sealed class SceneRenderer : IDisposable
 
     public int Height { get; private set; } = 1;
 
+    /// <summary>Share of the render size the cameras draw at (0.25 to 1); below 1 the 3D view is drawn small and stretched.</summary>
+    public float RenderScale { get; set; } = 1f;
+
+    private RenderTexture2D target;
+    private int sceneWidth = 1, sceneHeight = 1;
+
     /// <summary>Draws the frame. The engine's screen sizes follow the render size; the interface is laid out again when it changes.</summary>
     public void Draw()
     {
@@ -53,13 +69,62 @@ public sealed class SceneRenderer : IDisposable
         Width = Math.Max(1, Raylib.GetRenderWidth());
         Height = Math.Max(1, Raylib.GetRenderHeight());
         Rlgl.DrawRenderBatchActive();
-        Clear(PixelRect.From(ViewportRect.Full, Width, Height), new RColor(0, 0, 0, 255), colour: true);
+        Clear(PixelRect.From(ViewportRect.Full, Width, Height), new RColor(0, 0, 0, 255), colour: true, whole: true);
         if (EngineRuntime.Current is not null)
             DrawEngine();
         Meter.DrawFinished(frameStats);
     }
 
-    public void Dispose() => renderer.Dispose();
+    public void Dispose()
+    {
+        if (target.Id != 0)
+            Raylib.UnloadRenderTexture(target);
+        renderer.Dispose();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetRenderBatchActive(null);
+        Rlgl.UnloadRenderBatch(*batch);
+        System.Runtime.InteropServices.NativeMemory.Free(batch);
+    }
+
+    // Below full scale the cameras draw into a smaller target, which is then stretched over the window; the
+    // interface is drawn afterwards at the window's own resolution, so text stays sharp.
+    private bool BeginScaledScene()
+    {
+        var scale = Math.Clamp(RenderScale, 0.25f, 1f);
+        sceneWidth = Math.Max(1, (int)(Width * scale));
+        sceneHeight = Math.Max(1, (int)(Height * scale));
+        if (scale >= 1f)
+        {
+            sceneWidth = Width;
+            sceneHeight = Height;
+            return false;
+        }
+        if (target.Id == 0 || target.Texture.Width != sceneWidth || target.Texture.Height != sceneHeight)
+        {
+            if (target.Id != 0)
+                Raylib.UnloadRenderTexture(target);
+            target = Raylib.LoadRenderTexture(sceneWidth, sceneHeight);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(target.Id);
+        Clear(new PixelRect(0, 0, sceneWidth, sceneHeight), new RColor(0, 0, 0, 255), colour: true, whole: true);
+        return true;
+    }
+
+    private void EndScaledScene()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, Width, Height);
+        Rlgl.DisableDepthTest();
+        // Render targets are stored bottom-up: the source rectangle's negative height turns the picture upright.
+        var scale = Width / (float)Math.Max(1, Raylib.GetScreenWidth());
+        var screen = new Rectangle(0, 0, Width / scale, Height / scale);
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, sceneWidth, -sceneHeight), screen, Vector2.Zero, 0f, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+    }
 
     private void DrawEngine()
     {
@@ -74,17 +139,22 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var hasSky = SceneLighting.Apply(renderer.Lighting, renderer.SkySettings);
+        if (hasSky)
+            renderer.Sky.Prepare(renderer.SkySettings, renderer.Lighting);
+        var scaled = BeginScaledScene();
         foreach (var camera in world.CamerasByDepth)
         {
             if (camera.isActiveAndEnabled)
                 DrawCamera(world, camera, hasSky);
         }
+        if (scaled)
+            EndScaledScene();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.Viewport(0, 0, Width, Height);
 
         var items = ui.DrawItems;
-        interfaceRenderer.Draw(items, Width, Height, frameStats);
+        interfaceRenderer.Draw(items, Width, Height, frameStats, ui.FocusedControl is null ? null : ui.FocusRect, ui.FocusColor);
         if (items.IsEmpty && frameStats.Items == 0 && frameStats.Billboards == 0 && frameStats.LineSegments == 0)
         {
             // A scene with nothing in it yet still says which one it is.
@@ -96,9 +166,10 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawCamera(RenderWorld world, Camera camera, bool hasSky)
     {
-        var pixels = PixelRect.From(camera.rect, Width, Height);
+        var pixels = PixelRect.From(camera.rect, sceneWidth, sceneHeight);
         if (pixels.IsEmpty)
             return;
+        var whole = pixels.X == 0 && pixels.Y == 0 && pixels.Width == sceneWidth && pixels.Height == sceneHeight;
         var view = ViewOf(camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(pixels.X, pixels.Y, pixels.Width, pixels.Height);
@@ -107,15 +178,16 @@ public sealed class SceneRenderer : IDisposable
         switch (camera.clearFlags)
         {
             case CameraClearFlags.Skybox:
-                Clear(pixels, background, colour: true);
+                // The sky covers every pixel of the view, so only a view without one needs its colour cleared.
+                Clear(pixels, background, colour: !hasSky || !renderer.Sky.IsValid, whole);
                 renderer.DrawSky = hasSky;
                 break;
             case CameraClearFlags.SolidColor:
-                Clear(pixels, background, colour: true);
+                Clear(pixels, background, colour: true, whole);
                 break;
             case CameraClearFlags.Depth:
                 // Keeps what lower cameras drew and lets this one draw over all of it (a weapon in front of the world).
-                Clear(pixels, background, colour: false);
+                Clear(pixels, background, colour: false, whole);
                 break;
         }
 
@@ -228,13 +300,25 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Clears a region: colour and depth, or depth alone.</summary>
-    private static void Clear(PixelRect region, RColor color, bool colour)
+    /// <summary>
+    /// Clears a region: colour and depth, or depth alone. A clear of the whole target runs without the scissor test
+    /// and takes the stencil bits with it, which lets a software rasterizer clear by tiles instead of by samples.
+    /// </summary>
+    private static void Clear(PixelRect region, RColor color, bool colour, bool whole)
     {
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(region.X, region.Y, region.Width, region.Height);
+        if (whole)
+        {
+            Rlgl.DisableScissorTest();
+        }
+        else
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(region.X, region.Y, region.Width, region.Height);
+        }
         Rlgl.EnableDepthMask();
         Rlgl.ClearColor(color.R, color.G, color.B, 255);
+        if (GlNative.Clear(colour))
+            return;
         if (!colour)
             Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearScreenBuffers();

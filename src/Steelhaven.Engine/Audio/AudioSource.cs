@@ -33,6 +33,9 @@ public class AudioSource : Behaviour
 
     public AudioRolloffMode rolloffMode = AudioRolloffMode.Logarithmic;
 
+    /// <summary>The bus this source plays through; null means the audio system's default group.</summary>
+    public AudioGroup? group;
+
     /// <summary>The main clip. Changing it stops the main clip if it was playing (one-shots go on).</summary>
     public AudioClip? clip
     {

@@ -18,6 +18,7 @@ public sealed class AudioSystem : EngineSystem
     private readonly List<int> pendingStops = [];
     private readonly HashSet<int> uploaded = [];
     private readonly List<AudioListener> listeners = [];
+    private readonly Dictionary<string, AudioGroup> groups = new(StringComparer.Ordinal);
     private IAudioBackend backend = new SilentAudioBackend();
     private int lastVoiceId;
     private float listenerVolume = 1f;
@@ -73,6 +74,21 @@ public sealed class AudioSystem : EngineSystem
     {
         get => listenerVolume;
         set => listenerVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    /// <summary>The group of sources that name none (<see cref="AudioSource.group"/> null); null plays them at their own level.</summary>
+    public AudioGroup? DefaultGroup { get; set; }
+
+    /// <summary>The group called <paramref name="name"/>, made at volume 1 on first use; the same object every time after.</summary>
+    public AudioGroup Group(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (!groups.TryGetValue(name, out var g))
+        {
+            g = new AudioGroup(name);
+            groups.Add(name, g);
+        }
+        return g;
     }
 
     /// <summary>Holds every voice where it is (the device pauses them) until cleared.</summary>
@@ -199,7 +215,8 @@ public sealed class AudioSystem : EngineSystem
             var src = v.Source;
             v.Pitch = src.pitch;
             var gain = src.SpatialGain(earPosition, earRight, out var spatialPan);
-            v.Volume = src.mute ? 0f : Math.Clamp(src.volume * v.volumeScale, 0f, 1f) * listenerVolume * gain;
+            var bus = (src.group ?? DefaultGroup)?.volume ?? 1f;
+            v.Volume = src.mute ? 0f : Math.Clamp(src.volume * v.volumeScale, 0f, 1f) * listenerVolume * bus * gain;
             v.Pan = Math.Clamp(src.panStereo + (spatialPan - src.panStereo) * src.spatialBlend, -1f, 1f);
             v.Paused = src.paused || ListenerPaused || v.Pitch <= 0f;
             if (v.delay > 0f)

@@ -70,7 +70,14 @@ public sealed class EngineRuntime : IDisposable
 
     public NetworkReachability Reachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
 
-    public bool QuitRequested { get; internal set; }
+    // Set from a signal handler's thread as well as the main thread.
+    private volatile bool quitRequested;
+
+    public bool QuitRequested
+    {
+        get => quitRequested;
+        internal set => quitRequested = value;
+    }
 
     public bool HasFocus { get; private set; } = true;
 
@@ -504,7 +511,7 @@ public sealed class EngineRuntime : IDisposable
         if (disposed)
             return;
         ForEachLive(true, static (b, _) => b.OnApplicationQuit(), nameof(Behaviour.OnApplicationQuit));
-        Prefs.Save();
+        Prefs.SaveBeforeExit();
         foreach (var root in ActiveScene.GetRootGameObjects())
             root.DestroyNow();
         foreach (var root in persistentScene.GetRootGameObjects())

@@ -3,6 +3,10 @@ namespace Steelhaven.Engine;
 /// <summary>
 /// The engine's console: information, warnings and errors go to every attached sink. Safe from any thread.
 /// With no sink attached lines are dropped, so tests stay quiet unless they capture.
+/// <para>
+/// Logging never throws into the caller: a sink that fails (a full disk, a closed pipe) is dropped, and the
+/// remaining sinks are told once which one went and why.
+/// </para>
 /// </summary>
 public static class Debug
 {
@@ -11,6 +15,7 @@ public static class Debug
 
     public static void AddSink(ILogSink sink)
     {
+        ArgumentNullException.ThrowIfNull(sink);
         lock (Gate) { sinks = [.. sinks, sink]; }
     }
 
@@ -30,8 +35,41 @@ public static class Debug
         var text = message?.ToString() ?? "Null";
         lock (Gate)
         {
-            foreach (var sink in sinks)
-                sink.Write(level, text);
+            var current = sinks;
+            for (var i = 0; i < current.Length; i++)
+            {
+                try
+                {
+                    current[i].Write(level, text);
+                }
+                catch (Exception e)
+                {
+                    Drop(current[i], e);
+                }
+            }
         }
     }
+
+    // Called under the gate. The notice goes to the sinks still attached; one that fails on it is dropped in turn.
+    private static void Drop(ILogSink failed, Exception e)
+    {
+        if (!sinks.Contains(failed))
+            return;
+        sinks = [.. sinks.Where(s => !ReferenceEquals(s, failed))];
+        var notice = $"The log output {Describe(failed)} failed and was dropped: {e.GetType().Name}: {e.Message}";
+        var remaining = sinks;
+        for (var i = 0; i < remaining.Length; i++)
+        {
+            try
+            {
+                remaining[i].Write(LogLevel.Error, notice);
+            }
+            catch (Exception again)
+            {
+                Drop(remaining[i], again);
+            }
+        }
+    }
+
+    private static string Describe(ILogSink sink) => sink is INamedLogSink named ? named.Name : sink.GetType().Name;
 }

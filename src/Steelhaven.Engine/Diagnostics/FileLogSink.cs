@@ -1,17 +1,32 @@
+using System.Text;
+
 namespace Steelhaven.Engine;
 
-/// <summary>Appends console lines to a file, one per line, prefixed by the level.</summary>
-public sealed class FileLogSink : ILogSink, IDisposable
+/// <summary>
+/// Appends console lines to a file, one per line, prefixed by the level. Each line is written through at once
+/// (no buffer of ours), so a line that fails to reach the disk leaves nothing behind to fail again on close.
+/// </summary>
+public sealed class FileLogSink : INamedLogSink, IDisposable
 {
-    private readonly StreamWriter writer;
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    private readonly FileStream stream;
 
     public FileLogSink(string path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        stream = new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        Name = full;
     }
 
-    public void Write(LogLevel level, string message) => writer.WriteLine($"[{LevelName(level)}] {message}");
+    public string Name { get; }
+
+    public void Write(LogLevel level, string message)
+    {
+        var line = $"[{LevelName(level)}] {LogText.OneLine(message)}\n";
+        stream.Write(Utf8.GetBytes(line));
+    }
 
     internal static string LevelName(LogLevel level) => level switch
     {
@@ -20,5 +35,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
         _ => "info",
     };
 
-    public void Dispose() => writer.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            stream.Dispose();
+        }
+        catch (IOException)
+        {
+            // Nothing is buffered; a device that fails on close has nothing of ours left to lose.
+        }
+    }
 }

@@ -398,7 +398,8 @@ public sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
         var t = rb.transform;
         var rot = t.rotation;
         var body = rb.body!;
-        body.Position = PhysicsMath.J(t.position + Vector3.Transform(rb.centerOfMassLocal, rot));
+        // One bounds refresh for both: the orientation's setter does it with the position already in place.
+        body.Data.Position = PhysicsMath.J(t.position + Vector3.Transform(rb.centerOfMassLocal, rot));
         body.Orientation = PhysicsMath.J(rot);
         rb.stamp = Stamp(t, null);
         rb.stampParent = t.parent;
@@ -451,7 +452,9 @@ public sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
                 c.ownBody.Position = PhysicsMath.J(cc.WorldCenter);
                 continue;
             }
-            c.ownBody.Position = PhysicsMath.J(t.position);
+            // Each of the body's setters refreshes its bounds in the broadphase: write the position straight into
+            // its data and let the orientation's setter do that once for both.
+            c.ownBody.Data.Position = PhysicsMath.J(t.position);
             c.ownBody.Orientation = PhysicsMath.J(t.rotation);
         }
         for (var i = 0; i < bodies.Count; i++)

@@ -83,11 +83,13 @@ internal static class PrefsFile
     }
 
     /// <summary>
-    /// Reads a whole file into <paramref name="values"/>. On failure <paramref name="error"/> says what is
-    /// wrong and <paramref name="values"/> is left empty: a file is taken whole or not at all.
+    /// Reads a file into <paramref name="values"/>. A file whose shape is wrong (not JSON, not an object of
+    /// the three members) is not taken at all: <paramref name="error"/> says why and <paramref name="values"/>
+    /// is left empty. A single value that does not fit its member's type is left out and described in
+    /// <paramref name="rejected"/>, with its key, and every other value is kept.
     /// Oddities that lose nothing (unknown members, a key given twice) are reported in <paramref name="warnings"/>.
     /// </summary>
-    public static bool TryParse(ReadOnlyMemory<byte> bytes, Dictionary<string, PrefValue> values, List<string> warnings, out string error)
+    public static bool TryParse(ReadOnlyMemory<byte> bytes, Dictionary<string, PrefValue> values, List<string> warnings, List<string> rejected, out string error)
     {
         values.Clear();
         // Tolerate the byte-order mark some editors add.
@@ -96,7 +98,7 @@ internal static class PrefsFile
         try
         {
             using var document = JsonDocument.Parse(bytes, ReaderOptions);
-            if (TryRead(document.RootElement, values, warnings, out error))
+            if (TryRead(document.RootElement, values, warnings, rejected, out error))
                 return true;
         }
         catch (JsonException ex)
@@ -105,14 +107,15 @@ internal static class PrefsFile
         }
         catch (InvalidOperationException ex)
         {
-            // Text that is valid JSON but not valid Unicode, such as an escaped lone surrogate.
+            // A key that is valid JSON but not valid Unicode, such as an escaped lone surrogate.
             error = $"unreadable text ({ex.Message})";
         }
         values.Clear();
+        rejected.Clear();
         return false;
     }
 
-    private static bool TryRead(JsonElement root, Dictionary<string, PrefValue> values, List<string> warnings, out string error)
+    private static bool TryRead(JsonElement root, Dictionary<string, PrefValue> values, List<string> warnings, List<string> rejected, out string error)
     {
         if (root.ValueKind != JsonValueKind.Object)
         {
@@ -140,8 +143,9 @@ internal static class PrefsFile
             {
                 if (!TryReadValue(kind, entry.Value, out var value))
                 {
-                    error = $"\"{member.Name}\" value of key \"{entry.Name}\" is {Quote(entry.Value)}, not {Expected(kind)}";
-                    return false;
+                    var expected = kind == PrefValueKind.String && entry.Value.ValueKind == JsonValueKind.String ? "valid Unicode text" : Expected(kind);
+                    rejected.Add($"key \"{entry.Name}\": the \"{member.Name}\" value {Quote(entry.Value)} is not {expected}");
+                    continue;
                 }
                 if (values.ContainsKey(entry.Name))
                     warnings.Add($"key \"{entry.Name}\" appears more than once; the last one is kept");
@@ -189,10 +193,27 @@ internal static class PrefsFile
                 value = PrefValue.Of(special.Value);
                 return true;
             case PrefValueKind.String when element.ValueKind == JsonValueKind.String:
-                value = PrefValue.Of(element.GetString()!);
+                // Valid JSON can still escape text that is not valid Unicode, such as a lone surrogate.
+                if (!TryGetText(element, out var text))
+                    return false;
+                value = PrefValue.Of(text);
                 return true;
             default:
                 return false;
+        }
+    }
+
+    private static bool TryGetText(JsonElement element, out string text)
+    {
+        try
+        {
+            text = element.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = "";
+            return false;
         }
     }
 

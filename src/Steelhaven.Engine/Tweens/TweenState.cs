@@ -5,6 +5,8 @@ namespace Steelhaven.Engine;
 /// <summary>One running tween. Instances are pooled by the tween system, so nothing outside it keeps one.</summary>
 internal sealed class TweenState
 {
+    internal Random? shakes;
+
     public readonly SmoothPath path = new();
     public readonly List<Vector3> pathGiven = [];
 
@@ -217,12 +219,14 @@ internal sealed class TweenState
                 // Shakes fade out evenly over their time; the easing curve does not apply.
                 var left = 1f - progress;
                 T.localScale = from + new Vector3(
-                    Rand.Range(-1f, 1f) * to.X,
-                    Rand.Range(-1f, 1f) * to.Y,
-                    Rand.Range(-1f, 1f) * to.Z) * left;
+                    Shake() * to.X,
+                    Shake() * to.Y,
+                    Shake() * to.Z) * left;
                 break;
         }
     }
+
+    private float Shake() => shakes is null ? Rand.Range(-1f, 1f) : (float)(shakes.NextDouble() * 2.0 - 1.0);
 
     /// <summary>The exact end state.</summary>
     public void Finish()

@@ -14,6 +14,10 @@ public sealed class TweenSystem : EngineSystem
     private readonly List<TweenState> active = [];
     private readonly Stack<TweenState> pool = new();
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+
+    // Shakes are looks only: they draw from a stream of their own, so a shaking crosshair never changes what the
+    // game's own random draws (where enemies go, what they do) come out as.
+    private readonly Random shakes = new(0x5eed);
     private bool running;
 
     /// <summary>The system of the running engine, added on first use; null without an engine.</summary>
@@ -49,6 +53,7 @@ public sealed class TweenSystem : EngineSystem
             return null;
         var t = pool.Count > 0 ? pool.Pop() : new TweenState();
         t.Reset(kind, target!, Runtime.Time.frameCount);
+        t.shakes = shakes;
         if (args is not null)
         {
             foreach (var problem in args.problems)

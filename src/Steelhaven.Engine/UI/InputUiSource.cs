@@ -28,7 +28,49 @@ public sealed class InputUiSource(UiSystem ui) : IUiInputSource
         }
         if (!printable)
             typed = StripControls(typed);
-        return new UiPointer(position, true, Input.GetMouseButton(0), Input.GetMouseButtonDown(0), typed, backspaces, submit);
+        return new UiPointer(position, true, Input.GetMouseButton(0), Input.GetMouseButtonDown(0), typed, backspaces, submit)
+        {
+            navigation = Navigation(),
+            navigationHeld = HeldMoves(),
+        };
+    }
+
+    /// <summary>The moves whose keys are held: Tab (or Shift+Tab) and the arrows.</summary>
+    public static UiNavigation HeldMoves()
+    {
+        var nav = UiNavigation.None;
+        if (Input.GetKey(KeyCode.Tab))
+            nav |= Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift) ? UiNavigation.Previous : UiNavigation.Next;
+        if (Input.GetKey(KeyCode.UpArrow))
+            nav |= UiNavigation.Up;
+        if (Input.GetKey(KeyCode.DownArrow))
+            nav |= UiNavigation.Down;
+        if (Input.GetKey(KeyCode.LeftArrow))
+            nav |= UiNavigation.Left;
+        if (Input.GetKey(KeyCode.RightArrow))
+            nav |= UiNavigation.Right;
+        return nav;
+    }
+
+    /// <summary>Tab and Shift+Tab, the arrows, Enter or Space, and the back key, as pressed this frame.</summary>
+    public static UiNavigation Navigation()
+    {
+        var nav = UiNavigation.None;
+        if (Input.GetKeyDown(KeyCode.Tab))
+            nav |= Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift) ? UiNavigation.Previous : UiNavigation.Next;
+        if (Input.GetKeyDown(KeyCode.UpArrow))
+            nav |= UiNavigation.Up;
+        if (Input.GetKeyDown(KeyCode.DownArrow))
+            nav |= UiNavigation.Down;
+        if (Input.GetKeyDown(KeyCode.LeftArrow))
+            nav |= UiNavigation.Left;
+        if (Input.GetKeyDown(KeyCode.RightArrow))
+            nav |= UiNavigation.Right;
+        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space))
+            nav |= UiNavigation.Submit;
+        if (Input.GetKeyDown(KeyCode.Escape))
+            nav |= UiNavigation.Back;
+        return nav;
     }
 
     private static string StripControls(string text)

@@ -18,6 +18,10 @@ public sealed class PlayLayer : Behaviour
 
     protected internal override void Awake() => canvas = GetComponent<Canvas>() ?? gameObject.AddComponent<Canvas>();
 
+    protected internal override void OnEnable() => UiSystem.CurrentOrNull?.AddPlayLayer(this);
+
+    protected internal override void OnDisable() => UiSystem.CurrentOrNull?.RemovePlayLayer(this);
+
     // After the timed sequences, which open and close most panels, so the frame's picture already agrees.
     protected internal override void LateUpdate()
     {

@@ -7,6 +7,9 @@ namespace Steelhaven.Engine;
 /// </summary>
 public sealed class PointerPanel : Behaviour
 {
+    /// <summary>The control the keyboard's focus starts on when the panel opens; unset, the first in reading order.</summary>
+    public Selectable? firstSelected;
+
     protected internal override void OnEnable() => UiSystem.CurrentOrNull?.AddPointerPanel(this);
 
     protected internal override void OnDisable() => UiSystem.CurrentOrNull?.RemovePointerPanel(this);

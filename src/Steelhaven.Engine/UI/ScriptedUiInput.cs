@@ -9,12 +9,16 @@ public sealed class ScriptedUiInput : IUiInputSource
     private int backspaces;
     private bool submit;
     private bool pressed;
+    private UiNavigation navigation;
 
     public Vector2 position;
 
     public bool present = true;
 
     public bool primaryHeld;
+
+    /// <summary>Focus moves held down, as keys kept pressed: they repeat after a while.</summary>
+    public UiNavigation held;
 
     public void MoveTo(float x, float y) => position = new Vector2(x, y);
 
@@ -47,9 +51,13 @@ public sealed class ScriptedUiInput : IUiInputSource
 
     public void Submit() => submit = true;
 
+    /// <summary>Queues focus moves for the next read.</summary>
+    public void Navigate(UiNavigation moves) => navigation |= moves;
+
     public UiPointer Read()
     {
-        var state = new UiPointer(position, present, primaryHeld, pressed, typed, backspaces, submit);
+        var state = new UiPointer(position, present, primaryHeld, pressed, typed, backspaces, submit) { navigation = navigation, navigationHeld = held };
+        navigation = UiNavigation.None;
         pressed = false;
         typed = "";
         backspaces = 0;

@@ -22,4 +22,10 @@ public readonly record struct UiPointer(
     bool submit)
 {
     public static UiPointer None => new(Vector2.Zero, false, false, false, "", 0, false);
+
+    /// <summary>Focus moves pressed since the last frame.</summary>
+    public UiNavigation navigation { get; init; }
+
+    /// <summary>Focus moves whose keys are held down now: held long enough, they repeat.</summary>
+    public UiNavigation navigationHeld { get; init; }
 }

@@ -9,7 +9,7 @@ namespace Steelhaven.Engine;
 /// At the end of the frame it lays out again and leaves the draw list for the desktop. It runs on real frames,
 /// so the interface keeps working while the time scale is 0. Get it through <see cref="Current"/>.
 /// </summary>
-public sealed class UiSystem : EngineSystem
+public sealed partial class UiSystem : EngineSystem
 {
     public static readonly Vector2 DefaultScreenSize = new(1280f, 720f);
 
@@ -138,11 +138,13 @@ public sealed class UiSystem : EngineSystem
         for (var i = 0; i < selectables.Count; i++)
             selectables[i].RefreshVisuals();
         itemCount = 0;
+        BeginNavigationTargets();
         for (var i = 0; i < sorted.Count; i++)
         {
             var canvas = sorted[i];
-            Visit(canvas.transform, UiLayout.CanvasFrame(canvas, ScreenSize), canvas);
+            Visit(canvas.transform, UiLayout.CanvasFrame(canvas, ScreenSize), canvas, null);
         }
+        EndNavigationTargets();
     }
 
     /// <summary>The topmost ray-cast graphic at a screen point (pixels, top-left origin), as of the last layout.</summary>
@@ -198,6 +200,7 @@ public sealed class UiSystem : EngineSystem
 
         if (down)
         {
+            FocusVisible = false;
             PressedControl = HoveredControl;
             Selected = HoveredControl?.gameObject;
             PressedControl?.PointerDown(this, p);
@@ -220,15 +223,29 @@ public sealed class UiSystem : EngineSystem
 
         if (selectedControl is not null && selected is not null && !selected.IsDestroyed)
             selectedControl.KeyboardInput(this, p);
+        Navigate(p.navigation, p.navigationHeld);
     }
 
-    private void Visit(Transform t, in UiFrame frame, Canvas canvas)
+    private void Visit(Transform t, in UiFrame frame, Canvas canvas, PointerPanel? panel)
     {
         var comps = t.gameObject.Components;
         for (var i = 0; i < comps.Count; i++)
         {
             if (comps[i] is Canvas nested && !ReferenceEquals(nested, canvas) && !nested.enabled)
                 return;
+        }
+        for (var i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case PointerPanel { isActiveAndEnabled: true } p:
+                    panel = p;
+                    TopPanel = p;
+                    break;
+                case Selectable s when s.IsInteractable():
+                    AddNavigationTarget(s, frame.ToScreen(ScreenSize.Y), panel);
+                    break;
+            }
         }
         var hasRect = false;
         var rect = default(Rect);
@@ -247,7 +264,7 @@ public sealed class UiSystem : EngineSystem
         {
             var child = t.GetChild(i);
             if (child.gameObject.activeSelf && !child.IsDestroyed)
-                Visit(child, UiLayout.Child(frame, child), canvas);
+                Visit(child, UiLayout.Child(frame, child), canvas, panel);
         }
     }
 
@@ -308,6 +325,14 @@ public sealed class UiSystem : EngineSystem
     }
 
     internal void RemovePointerPanel(PointerPanel panel) => pointerPanels.Remove(panel);
+
+    internal void AddPlayLayer(PlayLayer layer)
+    {
+        if (!playLayers.Contains(layer))
+            playLayers.Add(layer);
+    }
+
+    internal void RemovePlayLayer(PlayLayer layer) => playLayers.Remove(layer);
 
     internal void AddSelectable(Selectable s)
     {

@@ -29,6 +29,6 @@ public sealed class CoinsWin : Behaviour
             Debug.LogWarning($"CoinsWin: no coin award for level entry {level}.");
             return;
         }
-        PlayerPrefs.SetInt(PrefKeys.Coins, PlayerPrefs.GetInt(PrefKeys.Coins, 0) + Level_Coins[level]);
+        CoinBalance.Pay(PrefKeys.Coins, Level_Coins[level]);
     }
 }

@@ -8,13 +8,11 @@ using Steelhaven.Sdk;
 namespace Steelhaven.Game;
 
 // The end of a level: completion with its coins and tally, the doubled reward, the free-gun offer, failure, and
-// the panel buttons that leave the level.
+// the failure.
 public sealed partial class GameManager
 {
     public const int KillCoins = 100;
     public const int HeadShotCoins = 200;
-    public const string MainMenuScene = "MainMenu";
-    public const string NextLevelScene = "GamePlay";
 
     /// <summary>Tally rows: level cleared (always earned), head-shot quota met, target time kept.</summary>
     public static readonly int[] RewardRowValues = [500, 100, 100];
@@ -24,7 +22,6 @@ public sealed partial class GameManager
     // Scene references.
     public GameObject? MissionCompPanel;
     public GameObject? MissionFailPanel;
-    public GameObject? LoadingPanel;
     public GameObject? weaponsondmute;
     public GameObject? carsSound;
     public GameObject? clothSound;
@@ -134,7 +131,7 @@ public sealed partial class GameManager
         rowEarned[1] = headShotsCount >= At(LevelHeadShotsCount, levelNo, int.MaxValue);
         rowEarned[2] = gameplayTime <= At(LevelTime, levelNo, float.NegativeInfinity);
         LightStars();
-        PlayerPrefs.SetInt(PrefKeys.TotalCash, PlayerPrefs.GetInt(PrefKeys.TotalCash, 0) + getTotal);
+        CoinBalance.Pay(PrefKeys.TotalCash, getTotal);
         coinsPaid = true;
 
         yield return new WaitForSecondsRealtime(3f);
@@ -196,7 +193,7 @@ public sealed partial class GameManager
         if (!TakeDoubleReward())
             return;
         SetNumber(EarnedCoins, _2xrew);
-        PlayerPrefs.SetInt(PrefKeys.TotalCash, PlayerPrefs.GetInt(PrefKeys.TotalCash, 0) + tempScore);
+        CoinBalance.Pay(PrefKeys.TotalCash, tempScore);
     }
 
     /// <summary>Adds twice the earned coins; shares the once-only rule of <see cref="doublerewardCoins"/>.</summary>
@@ -204,7 +201,7 @@ public sealed partial class GameManager
     {
         if (!TakeDoubleReward())
             return;
-        PlayerPrefs.SetInt(PrefKeys.TotalCash, PlayerPrefs.GetInt(PrefKeys.TotalCash, 0) + 2 * getTotal);
+        CoinBalance.Pay(PrefKeys.TotalCash, CoinBalance.Add(getTotal, getTotal));
     }
 
     // A doubling needs coins already paid for this level and is taken once, however many rewards arrive.
@@ -302,70 +299,6 @@ public sealed partial class GameManager
             thisSources[0].Play();
         yield return new WaitForSeconds(0.5f);
     }
-
-    /// <summary>The panels' named buttons: "next", "home", "homePause" and "clearlevelrestart"; other names do nothing.</summary>
-    public void BtnAction(string name)
-    {
-        switch (name)
-        {
-            case "clearlevelrestart":
-                // Leaving the level always runs time again, or a frozen panel would carry into the new scene.
-                Time.timeScale = 1f;
-                SceneManager.LoadScene(SceneManager.GetActiveScene().name);
-                break;
-            case "home":
-            case "homePause":
-                GoHome();
-                break;
-            case "next":
-                NextLevel();
-                break;
-        }
-    }
-
-    /// <summary>Loads the level again.</summary>
-    public void Restart()
-    {
-        LoadingPanel?.SetActive(true);
-        Time.timeScale = 1f;
-        SceneManager.LoadScene(SceneManager.GetActiveScene().name);
-    }
-
-    public void SetTimeScale() => Time.timeScale = 1f;
-
-    private void GoHome()
-    {
-        // With no menu scene to go to, the load reports it and the level stays exactly as it was.
-        if (!InBuildList(MainMenuScene))
-        {
-            SceneManager.LoadScene(MainMenuScene);
-            return;
-        }
-        Time.timeScale = 1f;
-        LoadingPanel?.SetActive(true);
-        SceneManager.LoadScene(MainMenuScene);
-        levelfailcheck = false;
-    }
-
-    // Unlocks the next level when the one just completed was the highest open, then loads it (after the last
-    // level of the table comes the first).
-    private void NextLevel()
-    {
-        Time.timeScale = 1f;
-        var unlocked = PrefKeys.LevelsUnlocked(PlayerPrefs.GetInt(PrefKeys.ModeSelected, 0));
-        var highest = PlayerPrefs.GetInt(unlocked, 0);
-        if (levelNo == highest)
-            PlayerPrefs.SetInt(unlocked, highest + 1);
-        levelNo++;
-        if (levelNo == LevelEnemies.Count)
-            levelNo = 0;
-        PlayerPrefs.SetInt(PrefKeys.LevelNo, levelNo);
-        LoadingPanel?.SetActive(true);
-        SceneManager.LoadScene(NextLevelScene);
-        AnalyticsClient.Current.LogEvent("level_" + Digits(PlayerPrefs.GetInt(PrefKeys.LevelNo, 0)) + "comp_nxt_btn");
-    }
-
-    private static bool InBuildList(string scene) => EngineRuntime.Current?.Scenes.IndexOf(scene) >= 0;
 
     private static void MarkTimerWon()
     {

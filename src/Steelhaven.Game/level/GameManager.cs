@@ -15,6 +15,13 @@ public sealed partial class GameManager : Behaviour
 {
     public const int BossLevel = 6;
     public const int MolotovLevel = 4;
+
+    /// <summary>Guns 0 to 8 can be carried into a level.</summary>
+    public const int GunCount = 9;
+
+    // What the player's weapon selector holds (the guns, then any melee slot), else the guns.
+    private int WeaponSlots() =>
+        Player is not null && Player.GetComponent<weaponselector>() is { GamePlayGuns.Length: > 0 } selector ? selector.GamePlayGuns.Length : GunCount;
     public const string CounterFormat = "{00:00}/{01:00}";
     public const float WaveDelay = 2f;
     public const float SpawnRingMin = 10.5f;
@@ -91,6 +98,9 @@ public sealed partial class GameManager : Behaviour
     {
         var m = StoredIndex(PrefKeys.ModeSelected, Maps.Count, "map");
         var n = StoredIndex(PrefKeys.LevelNo, LevelEnemies.Count, "level");
+        // The gun too: the weapon selector wraps any number onto its list (that wrap is for its next and
+        // previous buttons), which would silently hand the player some other gun.
+        StoredIndex(PrefKeys.SelectedGun, WeaponSlots(), "gun");
         if (objectivePanel is not null)
         {
             // The text is chosen before the panel opens, since it starts typing as it is enabled.

@@ -18,6 +18,9 @@ public sealed class AnalyticsClient : EngineSystem
 
     public const string LevelParameter = "level";
 
+    // JSON lines files carry no byte-order mark; Encoding.UTF8 would start a new file with one.
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly object gate = new();
     private readonly List<string> recent = [];
     private bool writeFailed;
@@ -47,10 +50,25 @@ public sealed class AnalyticsClient : EngineSystem
 
     public void LogLevelUp(long level) => LogEvent(LevelUpEvent, new AnalyticsParameter(LevelParameter, level));
 
+    /// <summary>
+    /// The engine's own analytics service: a named event with a map of values. It goes to the same file, marked
+    /// with "service": "engine", so one file holds everything the game reported.
+    /// </summary>
+    public void CustomEvent(string name, IReadOnlyDictionary<string, object> parameters)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(parameters);
+        Append(name, FormatEngine(Runtime.Clock.UtcNow, name, parameters));
+    }
+
     private void Write(string name, ReadOnlySpan<AnalyticsParameter> parameters)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        var line = Format(Runtime.Clock.UtcNow, name, parameters);
+        Append(name, Format(Runtime.Clock.UtcNow, name, parameters));
+    }
+
+    private void Append(string name, string line)
+    {
         lock (gate)
         {
             recent.Add(name);
@@ -59,7 +77,7 @@ public sealed class AnalyticsClient : EngineSystem
                 return;
             try
             {
-                File.AppendAllText(path, line + "\n", Encoding.UTF8);
+                File.AppendAllText(path, line + "\n", Utf8);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -84,6 +102,34 @@ public sealed class AnalyticsClient : EngineSystem
                     json.WriteNumber(p.Name, p.Value);
                 json.WriteEndObject();
             }
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    internal static string FormatEngine(DateTime utc, string name, IReadOnlyDictionary<string, object> parameters)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", utc.ToUniversalTime().ToString("O"));
+            json.WriteString("name", name);
+            json.WriteString("service", "engine");
+            json.WriteStartObject("params");
+            foreach (var (key, value) in parameters)
+            {
+                switch (value)
+                {
+                    case int i: json.WriteNumber(key, i); break;
+                    case long l: json.WriteNumber(key, l); break;
+                    case float f: json.WriteNumber(key, f); break;
+                    case double d: json.WriteNumber(key, d); break;
+                    case bool b: json.WriteBoolean(key, b); break;
+                    default: json.WriteString(key, Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture)); break;
+                }
+            }
+            json.WriteEndObject();
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());

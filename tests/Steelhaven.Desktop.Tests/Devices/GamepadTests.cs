@@ -87,6 +87,46 @@ public sealed class GamepadTests : IDisposable
         Assert.True(Input.GetButtonUp(button));
     }
 
+    // In play, A jumps and B crouches; where the interface takes the keys (no layer of play shown, as in a menu,
+    // or a panel up) A is also Enter and B also the back key.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AAndBWorkTheInterfaceOnlyWhereItTakesTheKeys(bool inPlay)
+    {
+        if (inPlay)
+        {
+            var layer = new GameObject("play");
+            layer.AddComponent<Canvas>();
+            layer.AddComponent<PlayLayer>();
+        }
+        rig.Host.RunFrames(1);
+        Assert.Equal(!inPlay, UiSystem.Current.NavigationActive);
+        rig.Devices.Pad.Held = rig.Devices.Pad.Pressed = PadButtons.Jump;
+        rig.Host.RunFrames(1);
+        Assert.True(Input.GetButtonDown("Jump"));
+        Assert.Equal(!inPlay, Input.GetKeyDown(KeyCode.Return));
+        rig.Devices.Pad.Held = rig.Devices.Pad.Pressed = PadButtons.Crouch;
+        rig.Host.RunFrames(1);
+        Assert.True(Input.GetButtonDown("Crouch"));
+        Assert.Equal(!inPlay, TouchControls.backKeyDown);
+    }
+
+    [Theory]
+    [InlineData((int)PadButtons.DpadUp, KeyCode.UpArrow)]
+    [InlineData((int)PadButtons.DpadDown, KeyCode.DownArrow)]
+    [InlineData((int)PadButtons.DpadLeft, KeyCode.LeftArrow)]
+    [InlineData((int)PadButtons.DpadRight, KeyCode.RightArrow)]
+    public void TheDpadIsTheArrowKeys(int pad, KeyCode key)
+    {
+        rig.Devices.Pad.Held = rig.Devices.Pad.Pressed = (PadButtons)pad;
+        rig.Host.RunFrames(1);
+        Assert.True(Input.GetKeyDown(key));
+        rig.Devices.Pad.Pressed = PadButtons.None;
+        rig.Host.RunFrames(1);
+        Assert.True(Input.GetKey(key));
+    }
+
     [Fact]
     public void StartIsTheBackKeyOncePerPress()
     {

@@ -67,6 +67,26 @@ public sealed class DrawBatcherTests
     }
 
     [Fact]
+    public void OpaqueGroupsGoFrontToBackWithAGroundThatSpreadsUnderEverythingLast()
+    {
+        var batcher = new DrawBatcher();
+        var ground = new GpuMesh();
+        ground.SetBounds(Vector3.Zero, 0.5f);
+        // A 200 m ground whose middle is nearer than the far crates still goes after them: it hides little.
+        batcher.Add(ground, steel, Matrix4x4.CreateScale(200f, 1f, 200f) * Matrix4x4.CreateTranslation(0f, -1f, 8f), Vector4.One);
+        batcher.Add(crate, wood, At(0, 0, 40), Vector4.One);
+        batcher.Add(barrel, steel, At(0, 0, 3), Vector4.One);
+        batcher.Add(crate, glass, At(0, 0, 1), Vector4.One);
+        batcher.Add(crate, wood, At(1, 0, 60), Vector4.One);
+        batcher.Finish(Eye);
+
+        var meshes = Groups(batcher).Select(g => batcher.MeshOf(batcher.ItemAt(g.Start))).ToArray();
+        Assert.Equal(new[] { barrel, crate, ground, crate }, meshes);
+        Assert.Equal(3, batcher.OpaqueSplit);
+        Assert.True(batcher.Material(batcher.Group(3).Material).IsTransparent);
+    }
+
+    [Fact]
     public void LayersOrderWholeGroupsAndKeepEqualItemsApart()
     {
         var batcher = new DrawBatcher();

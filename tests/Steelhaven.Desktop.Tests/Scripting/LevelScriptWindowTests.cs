@@ -68,8 +68,9 @@ public sealed class LevelScriptWindowTests
             screenshot restarted.png
             """));
 
+        // No advertisement fills, so none covers the panels this walk presses.
         var run = ProgramRun.Start(true, TimeSpan.FromMinutes(5), "--scene", "Gameplay", "--size", $"{width}x{height}",
-            "--data-dir", data.Path, "--input-script", script);
+            "--data-dir", data.Path, "--input-script", script, "--ad-fill", "0");
         Assert.True(run.ExitCode == 0, run.Output);
         var log = new ScriptLog(run.Output);
         foreach (var step in Steps)

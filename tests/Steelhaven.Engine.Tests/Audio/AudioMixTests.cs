@@ -136,6 +136,34 @@ public sealed class AudioMixTests : IDisposable
     }
 
     [Fact]
+    public void AGroupScalesTheVoicesOfItsSourcesAndTheDefaultGroupTakesTheRest()
+    {
+        Ear();
+        var audio = AudioSystem.Current!;
+        var music = audio.Group("music");
+        Assert.Same(music, audio.Group("music"));
+        var song = Speaker(Vector3.Zero, spatialBlend: 0f);
+        song.group = music;
+        var shot = Speaker(Vector3.Zero, spatialBlend: 0f);
+        shot.volume = 0.5f;
+        music.volume = 0.25f;
+        Assert.Equal(0.25f, MixedVoice(song).Volume, 4);
+        Assert.Equal(0.5f, MixedVoice(shot).Volume, 4);
+
+        audio.DefaultGroup = audio.Group("effects");
+        audio.DefaultGroup.volume = 0.5f;
+        var later = Speaker(Vector3.Zero, spatialBlend: 0f);
+        Assert.Equal(0.25f, MixedVoice(shot).Volume, 4);
+        Assert.Equal(0.5f, MixedVoice(later).Volume, 4);
+        Assert.Equal(0.25f, MixedVoice(song).Volume, 4);
+        music.volume = float.NaN;
+        Assert.Equal(1f, music.volume);
+        music.volume = -3f;
+        Assert.Equal(0f, MixedVoice(song).Volume);
+        Assert.True(song.isPlaying);
+    }
+
+    [Fact]
     public void ListenerPauseHoldsEveryVoiceAndTheDevice()
     {
         var device = new RecordingBackend();

@@ -16,15 +16,17 @@ public sealed class PreferenceFileDamageTests
         """{"int":{"TotalCash":500},"float":{"musicSl""",
         "this is not JSON",
         "",
-        """{"int":{"TotalCash":"500"},"float":{},"string":{}}""",
-        """{"int":{"TotalCash":1.5},"float":{},"string":{}}""",
-        """{"int":{"TotalCash":3000000000},"float":{},"string":{}}""",
-        """{"int":{},"float":{},"string":{"name":42}}""",
-        """{"int":{},"float":{"musicSlider":"loud"},"string":{}}""",
         """{"int":[1,2],"float":{},"string":{}}""",
         """[{"int":{"TotalCash":500}}]""",
-        """{"int":{},"float":{},"string":{"name":"\uD800"}}""",
+        """{"int":{"\uD800":1},"float":{},"string":{}}""",
     ];
+
+    // Every good value of a real save, beside which one bad value is put.
+    private const string GoodMembers = """
+        "int":{"TotalCash":4321,"GunUnlocked3":1,"LevelsUnlocked0":12},
+        "float":{"musicSlider":0.25},
+        "string":{"name":"Ann"}
+        """;
 
     public static TheoryData<string, BackupState> Cases()
     {
@@ -77,6 +79,75 @@ public sealed class PreferenceFileDamageTests
                 Assert.True(log.Contains("started from defaults"));
                 break;
         }
+    }
+
+    [Theory]
+    [InlineData("int", "\"500\"", "not a 32-bit integer")]
+    [InlineData("int", "1.5", "not a 32-bit integer")]
+    [InlineData("int", "3000000000", "not a 32-bit integer")]
+    [InlineData("int", "-2147483649", "not a 32-bit integer")]
+    [InlineData("int", "null", "not a 32-bit integer")]
+    [InlineData("int", "true", "not a 32-bit integer")]
+    [InlineData("int", "[1]", "not a 32-bit integer")]
+    [InlineData("float", "\"loud\"", "not a number")]
+    [InlineData("float", "null", "not a number")]
+    [InlineData("string", "42", "not a string")]
+    [InlineData("string", "null", "not a string")]
+    [InlineData("string", "\"\\uD800\"", "not valid Unicode text")]
+    public void One_value_of_the_wrong_type_is_set_aside_and_every_other_value_kept(string member, string bad, string reason)
+    {
+        using var folder = new PrefsFolder();
+        // The bad value goes first in its member, so a reader that gives up at it would lose the rest.
+        var content = "{" + GoodMembers.Replace($"\"{member}\":{{", $"\"{member}\":{{\"Bad\":{bad},", StringComparison.Ordinal) + "}";
+        File.WriteAllText(folder.File, content);
+        using var log = new LogCapture();
+
+        var store = folder.Open();
+
+        AssertGoodValues(store);
+        Assert.False(store.HasKey("Bad"));
+        var error = Assert.Single(log.Errors);
+        Assert.Contains("\"Bad\"", error);
+        Assert.Contains(reason, error);
+        Assert.Contains("set aside", error);
+        // The file as it was is kept beside the store, and still in place until the next save.
+        Assert.Equal(content, File.ReadAllText(folder.File + ".damaged"));
+        Assert.Equal(content, File.ReadAllText(folder.File));
+        Assert.True(store.IsDirty);
+
+        Assert.True(store.Save());
+        log.Clear();
+        var reloaded = folder.Open();
+        AssertGoodValues(reloaded);
+        Assert.Empty(log.Entries);
+        Assert.Equal(content, File.ReadAllText(folder.Backup));
+    }
+
+    [Fact]
+    public void Several_bad_values_are_each_reported_by_key()
+    {
+        using var folder = new PrefsFolder();
+        File.WriteAllText(folder.File, """{"int":{"a":"1","TotalCash":7,"b":null},"string":{"c":1,"name":"Ann"}}""");
+        using var log = new LogCapture();
+
+        var store = folder.Open();
+
+        Assert.Equal(7, store.GetInt("TotalCash"));
+        Assert.Equal("Ann", store.GetString("name"));
+        var errors = log.Errors.ToList();
+        Assert.Equal(3, errors.Count);
+        foreach (var key in new[] { "\"a\"", "\"b\"", "\"c\"" })
+            Assert.Single(errors, e => e.Contains(key, StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(folder.Path, "*.damaged*"));
+    }
+
+    private static void AssertGoodValues(PreferenceStore store)
+    {
+        Assert.Equal(4321, store.GetInt("TotalCash"));
+        Assert.Equal(1, store.GetInt("GunUnlocked3"));
+        Assert.Equal(12, store.GetInt("LevelsUnlocked0"));
+        Assert.Equal(0.25f, store.GetFloat("musicSlider"));
+        Assert.Equal("Ann", store.GetString("name"));
     }
 
     [Theory]

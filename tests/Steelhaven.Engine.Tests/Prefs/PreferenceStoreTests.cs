@@ -219,18 +219,28 @@ public sealed class PreferenceStoreTests
     {
         ParentIsAFile,
         FileIsAFolder,
+        ReadOnlyFolder,
     }
 
-    // Both fail for root too, unlike permission bits.
+    // A read-only folder does not stop root, who may be running the tests: then the folder's path is made a
+    // file instead, which stops everyone.
     [Theory]
     [InlineData(Blocker.ParentIsAFile)]
     [InlineData(Blocker.FileIsAFolder)]
+    [InlineData(Blocker.ReadOnlyFolder)]
     public void A_failed_save_is_logged_and_keeps_the_values(Blocker blocker)
     {
         using var folder = new PrefsFolder();
         string directory;
         string obstacle;
-        if (blocker == Blocker.ParentIsAFile)
+        if (blocker == Blocker.ReadOnlyFolder && !CanMakeReadOnly(folder["probe"]))
+            blocker = Blocker.ParentIsAFile;
+        if (blocker == Blocker.ReadOnlyFolder)
+        {
+            obstacle = folder["probe"];
+            directory = obstacle;
+        }
+        else if (blocker == Blocker.ParentIsAFile)
         {
             obstacle = folder["not-a-folder"];
             File.WriteAllText(obstacle, "");
@@ -249,23 +259,143 @@ public sealed class PreferenceStoreTests
             Directory.CreateDirectory(obstacle);
         }
         store.SetInt("TotalCash", 1234);
+        Assert.Null(store.SaveProblem);
         using (var log = new LogCapture())
         {
-            store.Save();
+            Assert.False(store.Save());
             var error = Assert.Single(log.Errors);
             Assert.Contains(PreferenceStore.FileName, error);
+            Assert.Contains("tried again", error);
         }
         Assert.True(store.IsDirty);
         Assert.Equal(1234, store.GetInt("TotalCash"));
+        Assert.False(string.IsNullOrEmpty(store.SaveProblem));
 
-        // Once the obstacle is gone the next save goes through.
+        // Once the obstacle is gone the next save goes through, and the problem is over.
         if (blocker == Blocker.ParentIsAFile)
             File.Delete(obstacle);
-        else
+        else if (blocker == Blocker.FileIsAFolder)
             Directory.Delete(obstacle);
-        store.Save();
+        else if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(obstacle, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        Assert.True(store.Save());
         Assert.False(store.IsDirty);
+        Assert.Null(store.SaveProblem);
         Assert.Equal(1234, new PreferenceStore(directory).GetInt("TotalCash"));
+    }
+
+    /// <summary>Makes <paramref name="path"/> a read-only folder; false when that does not stop writes (root, Windows).</summary>
+    private static bool CanMakeReadOnly(string path)
+    {
+        if (OperatingSystem.IsWindows())
+            return false;
+        Directory.CreateDirectory(path);
+        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        try
+        {
+            File.WriteAllText(Path.Combine(path, "probe"), "");
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
+        File.Delete(Path.Combine(path, "probe"));
+        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        Directory.Delete(path);
+        return false;
+    }
+
+    [Fact]
+    public void The_last_save_of_a_run_says_the_changes_are_lost_when_it_fails()
+    {
+        using var folder = new PrefsFolder();
+        var obstacle = folder["not-a-folder"];
+        File.WriteAllText(obstacle, "");
+        var store = new PreferenceStore(Path.Combine(obstacle, "prefs"));
+        store.SetInt("TotalCash", 1);
+        using var log = new LogCapture();
+
+        Assert.False(store.SaveBeforeExit());
+
+        var error = Assert.Single(log.Errors);
+        Assert.Contains("are lost", error);
+        Assert.DoesNotContain("tried again", error);
+        Assert.True(store.IsDirty);
+    }
+
+    // A stray folder where a temporary or the backup goes is not ours to delete, nor a reason to stop saving.
+    [Theory]
+    [InlineData(PreferenceStore.FileName + ".tmp")]
+    [InlineData(PreferenceStore.BackupFileName + ".tmp")]
+    [InlineData(PreferenceStore.BackupFileName)]
+    public void A_folder_in_the_way_of_a_temporary_or_backup_name_does_not_stop_saving(string name)
+    {
+        using var folder = new PrefsFolder();
+        Directory.CreateDirectory(folder[name]);
+        Directory.CreateDirectory(Path.Combine(folder[name], "someone's"));
+        var store = folder.Open();
+        using var log = new LogCapture();
+        foreach (var cash in new[] { 100, 200, 300 })
+        {
+            store.SetInt("TotalCash", cash);
+            Assert.True(store.Save(), string.Join("\n", log.Errors));
+        }
+
+        Assert.Empty(log.Errors);
+        Assert.Equal(300, folder.Open().GetInt("TotalCash"));
+        Assert.True(Directory.Exists(Path.Combine(folder[name], "someone's")));
+        // The backup, under whichever name it took, is what a damaged main file falls back to.
+        File.WriteAllText(folder.File, "damaged");
+        Assert.Equal(200, folder.Open().GetInt("TotalCash"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+    }
+
+    [Fact]
+    public void Two_stores_on_one_folder_never_write_into_each_others_temporary()
+    {
+        using var folder = new PrefsFolder();
+        var first = folder.Open();
+        var second = folder.Open();
+        using var log = new LogCapture();
+        var failures = 0;
+        void Run(PreferenceStore store, string key)
+        {
+            for (var i = 0; i < 300; i++)
+            {
+                store.SetInt(key, i);
+                if (!store.Save())
+                    Interlocked.Increment(ref failures);
+            }
+        }
+
+        var other = new Thread(() => Run(second, "second"));
+        other.Start();
+        Run(first, "first");
+        other.Join();
+
+        Assert.Equal(0, failures);
+        Assert.Empty(log.Errors);
+        // Whichever saved last wrote a whole file of its own.
+        var last = folder.Open();
+        Assert.True(last.GetInt("first", -1) == 299 || last.GetInt("second", -1) == 299);
+    }
+
+    [Fact]
+    public void Temporaries_left_by_a_dead_process_are_removed_and_a_live_ones_kept()
+    {
+        using var folder = new PrefsFolder();
+        // No process has the largest id; this process is alive.
+        var dead = folder[$"{PreferenceStore.FileName}.{int.MaxValue}-0123abcd.tmp"];
+        var deadBackup = folder[$"{PreferenceStore.BackupFileName}.{int.MaxValue}-0123abcd.tmp"];
+        var live = folder[$"{PreferenceStore.FileName}.{Environment.ProcessId}-0123abcd.tmp"];
+        foreach (var path in new[] { dead, deadBackup, live })
+            File.WriteAllText(path, "partial");
+
+        folder.Open();
+
+        Assert.False(File.Exists(dead));
+        Assert.False(File.Exists(deadBackup));
+        Assert.True(File.Exists(live));
     }
 
     [Fact]

@@ -43,4 +43,36 @@ public sealed class InputUiSourceTests
         }
         Assert.Equal("Adx", input.text);
     }
+    [Fact]
+    public void TheKeysOfTheEngineInputMoveAndPressTheFocus()
+    {
+        using var host = new HeadlessHost();
+        var keys = Engine.Input.AddSource(new ScriptedInput());
+        var canvas = RectTransform.Create("Canvas").gameObject.AddComponent<Canvas>();
+        canvas.gameObject.AddComponent<CanvasScaler>();
+        var clicks = new List<string>();
+        var left = UiFixture.Button(canvas, "left", new Vector2(-200f, 0f), new Vector2(150f, 60f));
+        var right = UiFixture.Button(canvas, "right", new Vector2(200f, 0f), new Vector2(150f, 60f));
+        UiFixture.Record(clicks, left, right);
+        host.RunFrames(1);
+
+        keys.TapKey(KeyCode.Tab);
+        host.RunFrames(1);
+        Assert.Same(left, UiSystem.Current.FocusedControl);
+        keys.TapKey(KeyCode.RightArrow);
+        host.RunFrames(1);
+        Assert.Same(right, UiSystem.Current.FocusedControl);
+        keys.HoldKey(KeyCode.LeftShift);
+        keys.TapKey(KeyCode.Tab);
+        host.RunFrames(1);
+        keys.ReleaseKey(KeyCode.LeftShift);
+        Assert.Same(left, UiSystem.Current.FocusedControl);
+        keys.TapKey(KeyCode.Return);
+        host.RunFrames(1);
+        keys.TapKey(KeyCode.RightArrow);
+        host.RunFrames(1);
+        keys.TapKey(KeyCode.Space);
+        host.RunFrames(1);
+        Assert.Equal(["left", "right"], clicks);
+    }
 }

@@ -208,4 +208,29 @@ public sealed class GameManagerTests
         Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.ModeSelected));
         Assert.Equal(3, f.Spawned.Count);
     }
+
+    // The selector's wrap is for its next and previous buttons; a stored 42 or -3 would otherwise become gun 6.
+    [Theory]
+    [InlineData(42)]
+    [InlineData(-3)]
+    public void AStoredGunTheGameLacksIsReportedAndTheFirstIsCarried(int gun)
+    {
+        using var log = new LogCapture();
+        using var f = new LevelFixture(0, Quotas(0, 5), storedGun: gun);
+        f.Host.RunFrames(2);
+        Assert.Contains(log.Errors, e => e.Contains($"saved gun number {gun}", StringComparison.Ordinal));
+        Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.SelectedGun, -1));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(8)]
+    public void AStoredGunInRangeIsKeptWithoutComplaint(int gun)
+    {
+        using var log = new LogCapture();
+        using var f = new LevelFixture(0, Quotas(0, 5), storedGun: gun);
+        f.Host.RunFrames(2);
+        Assert.DoesNotContain(log.Errors, e => e.Contains("saved gun number", StringComparison.Ordinal));
+        Assert.Equal(gun, PlayerPrefs.GetInt(PrefKeys.SelectedGun, -1));
+    }
 }

@@ -14,11 +14,13 @@ public sealed class LevelFixture : IDisposable
     public List<GameObject> Spawned { get; } = [];
 
     /// <param name="storedMap">The map number the preferences hold, when it should differ from the maps built.</param>
-    public LevelFixture(int level, int[] quotas, float[]? spawnDistances = null, int map = 0, int? storedMap = null)
+    public LevelFixture(int level, int[] quotas, float[]? spawnDistances = null, int map = 0, int? storedMap = null, int? storedGun = null)
     {
         Host = new HeadlessHost(new SceneBuildList().Add("Level", _ => Build(quotas, spawnDistances ?? DefaultRing(), map)));
         PlayerPrefs.SetInt(PrefKeys.LevelNo, level);
         PlayerPrefs.SetInt(PrefKeys.ModeSelected, storedMap ?? map);
+        if (storedGun is { } gun)
+            PlayerPrefs.SetInt(PrefKeys.SelectedGun, gun);
         Host.Runtime.LoadNow("Level");
     }
 

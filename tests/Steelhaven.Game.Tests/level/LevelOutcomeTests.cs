@@ -239,4 +239,17 @@ public sealed class LevelOutcomeTests
         Assert.Equal(given ? 1f : 0f, Time.timeScale);
         Assert.Equal(!given, gm.freegunpanel.activeSelf);
     }
+
+    // A balance near the largest int would wrap to a large negative one; it stops at the largest instead.
+    [Fact]
+    public void CoinsPaidOntoABalanceNearTheLargestIntStopThere()
+    {
+        using var f = new OutcomeLevel(cash: int.MaxValue - 500);
+        f.Finish(4);
+        f.Host.RunSeconds(2.1f);
+        Assert.True(f.Manager.MissionCompPanel!.activeSelf);
+        Assert.Equal(int.MaxValue, OutcomeLevel.Cash);
+        f.Manager.DoubleReward();
+        Assert.Equal(int.MaxValue, OutcomeLevel.Cash);
+    }
 }

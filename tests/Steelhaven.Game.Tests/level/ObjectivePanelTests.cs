@@ -49,7 +49,7 @@ public sealed class ObjectivePanelTests
     }
 
     [Theory]
-    [InlineData(0, LevelTables.SquadsObjective)]
+    [InlineData(0, "5 enemies")]
     [InlineData(4, "molotov")]
     public void InTheLevelNothingMovesUntilTheBriefingIsAcknowledged(int level, string told)
     {

@@ -8,9 +8,8 @@ public sealed class OutcomeSceneTests
 {
     private static HeadlessHost Start(int level, bool withMenu = false, int map = 0)
     {
-        var scenes = SceneCatalog.Create();
-        if (withMenu)
-            scenes.Add(GameManager.MainMenuScene, _ => new GameObject("menu"));
+        // The game's own build list has the menu; a level alone is a list of just the gameplay scene.
+        var scenes = withMenu ? SceneCatalog.Create() : new SceneBuildList().Add("Gameplay", GameplayScene.Build, "GamePlay");
         var host = new HeadlessHost(scenes);
         PlayerPrefs.SetInt(PrefKeys.ModeSelected, map);
         PlayerPrefs.SetInt(PrefKeys.LevelNo, level);
@@ -44,27 +43,44 @@ public sealed class OutcomeSceneTests
         Assert.Equal(0f, Time.timeScale);
 
         Press(gm.MissionCompPanel!, "nextBtn");
-        host.RunFrames(2);
-        Assert.NotSame(gm, GameManager.instance);
+        // The loading screen holds the next level four seconds after its bar is full.
+        Assert.True(LoadingLevelController.instance!.LoadingImage!.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
+        host.RunSeconds(3.5f);
+        Assert.Same(gm, GameManager.instance);
+        Assert.True(host.RunUntil(() => GameManager.instance != gm, 1.5f));
+        host.RunFrames(1);
         Assert.Equal(level + 1, GameManager.instance!.levelNo);
         Assert.Equal(unlockedAfter, PlayerPrefs.GetInt(PrefKeys.LevelsUnlocked(0), 0));
         // The next level holds still only behind its own briefing.
         Briefing.Acknowledge(host);
     }
 
-    [Fact]
-    public void TheLastLevelOpensTheMapOnceItsPanelShowsAndNextStartsAgainAtTheFirst()
+    // After the map's last level "next" leads to the menu, where the maps just opened are chosen; the stored
+    // level goes back to the first. A build without a menu starts the first level again.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void NextAfterTheLastLevelGoesToTheMenuWithTheMapOpenAndTheFirstLevelStored(bool menuExists)
     {
-        using var host = Start(29);
+        using var host = Start(29, withMenu: menuExists);
         Assert.False(PlayerPrefs.HasKey(PrefKeys.LevelsUnlocked(0)));
         var gm = Complete(host);
         Assert.True(gm.MissionCompPanel!.transform.FindDeep("NewNext")!.gameObject.activeSelf);
         Assert.Equal(29, PlayerPrefs.GetInt(PrefKeys.LevelsUnlocked(0), 0));
 
         Press(gm.MissionCompPanel, "nextBtn");
-        host.RunFrames(2);
-        Assert.Equal(0, GameManager.instance!.levelNo);
+        Assert.True(host.RunUntil(() => !ReferenceEquals(GameManager.instance, gm), 5f));
+        host.RunFrames(1);
         Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.LevelNo, -1));
+        Assert.Equal(30, PlayerPrefs.GetInt(PrefKeys.LevelsUnlocked(0), 0));
+        if (menuExists)
+        {
+            Assert.Equal(GameManager.MainMenuScene, SceneManager.GetActiveScene().name);
+            Assert.Null(GameManager.instance);
+            return;
+        }
+        Assert.Equal(0, GameManager.instance!.levelNo);
     }
 
     [Theory]
@@ -79,13 +95,14 @@ public sealed class OutcomeSceneTests
 
         Press(gm.MissionCompPanel!, "homeBtn");
         host.RunFrames(2);
-        Assert.Equal(menuExists ? GameManager.MainMenuScene : "Gameplay", SceneManager.GetActiveScene().name);
         Assert.Equal(menuExists ? 1f : 0f, Time.timeScale);
         if (menuExists)
         {
+            Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == GameManager.MainMenuScene, 5f));
             Assert.Empty(log.Errors);
             return;
         }
+        Assert.Equal("Gameplay", SceneManager.GetActiveScene().name);
         Assert.Contains(log.Errors, e => e.Contains(GameManager.MainMenuScene, StringComparison.Ordinal));
         Assert.False(gm.LoadingPanel!.activeSelf);
         Assert.True(gm.MissionCompPanel!.activeSelf);

@@ -34,6 +34,24 @@ public sealed class AnalyticsClientTests
     }
 
     [Fact]
+    public void TheEventsFileStartsWithItsFirstObjectAndNoByteOrderMark()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "steelhaven-analytics", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            using (var host = new HeadlessHost(dataDirectory: folder))
+                AnalyticsClient.Current.LogEvent("first");
+            var bytes = File.ReadAllBytes(Path.Combine(folder, AnalyticsClient.FileName));
+            Assert.Equal((byte)'{', bytes[0]);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
     public void AnUnwritableFolderIsReportedOnceAndTheGameGoesOn()
     {
         var folder = Path.Combine(Path.GetTempPath(), "steelhaven-analytics", Guid.NewGuid().ToString("N"));

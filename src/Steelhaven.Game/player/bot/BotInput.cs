@@ -4,8 +4,8 @@ using Steelhaven.Engine;
 namespace Steelhaven.Game;
 
 /// <summary>
-/// An input source that plays the level as a careful player would. Each frame it answers any open panel
-/// (<see cref="BotPanels"/>), then either does the level's own task (the molotov target) or fights: it picks the
+/// An input source that plays the level as a careful player would. Before a level it walks the menus
+/// (<see cref="BotMenuWalker"/>). Each frame it answers any open panel (<see cref="BotPanels"/>), then either does the level's own task (the molotov target) or fights: it picks the
 /// nearest enemy it can see, keeps at the distance that suits the gun in hand while sidestepping across the
 /// enemy's line of fire, fires only when the aim is on and the enemy within the gun's reach, throws a grenade at a
 /// group, falls back out of sight when hurt or reloading under fire, picks up health when hurt, reloads between
@@ -39,6 +39,7 @@ public sealed class BotInput : IInputSource
     private const float MeleeReach = 2.6f;
 
     private readonly Random random;
+    private readonly BotMenuWalker menus = new();
     private readonly BotPanels panels = new();
     private readonly BotSenses senses = new();
     private readonly BotLegs legs;
@@ -81,6 +82,7 @@ public sealed class BotInput : IInputSource
     public void Poll(InputFrame frame)
     {
         Firing = false;
+        menus.Poll();
         panels.Answer();
         var player = playercontroller.instance;
         if (player is null || player.mycamera is null || player.isDead)

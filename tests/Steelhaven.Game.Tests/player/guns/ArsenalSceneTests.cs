@@ -11,7 +11,7 @@ public sealed class ArsenalSceneTests
         using var log = new LogCapture();
         using var host = new HeadlessHost(SceneCatalog.Create());
         var input = Input.AddSource(new ScriptedInput());
-        // A saved number one past the weapon list (the guns, then the knife) wraps onto the rifle.
+        // A saved number one past the weapon list (the guns, then the knife) is reported and the rifle carried.
         PlayerPrefs.SetInt(PrefKeys.SelectedGun, PlayerArsenal.KnifeSlot + 1);
         host.Runtime.LoadNow("Gameplay");
         Briefing.Acknowledge(host);
@@ -31,6 +31,8 @@ public sealed class ArsenalSceneTests
         host.RunFrames(2);
         Assert.InRange(rifle.currentammo, 20, 28);
         Assert.Equal(weaponselector.AmmoReadout(rifle.currentammo, 180), selector.ammotext.text);
-        Assert.Empty(log.Errors);
+        var error = Assert.Single(log.Errors);
+        Assert.Contains($"saved gun number {PlayerArsenal.KnifeSlot + 1}", error);
+        Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.SelectedGun, -1));
     }
 }

@@ -1,0 +1,87 @@
+using System.Runtime.InteropServices;
+
+namespace Steelhaven.Desktop.Graphics;
+
+/// <summary>
+/// The few OpenGL entry points Raylib does not pass through: the renderer's name, and a clear that includes the
+/// stencil bits (clearing depth alone on a packed depth-stencil buffer makes a software rasterizer keep the stencil
+/// byte of every sample, a slow path). Resolved once from the system's GL library; when that fails the callers fall
+/// back to Raylib's own calls.
+/// </summary>
+public static unsafe class GlNative
+{
+    private const uint Renderer = 0x1F01;
+    private const uint DepthBufferBit = 0x00000100;
+    private const uint StencilBufferBit = 0x00000400;
+    private const uint ColorBufferBit = 0x00004000;
+
+    private static delegate* unmanaged<uint, byte*> getString;
+    private static delegate* unmanaged<uint, void> clear;
+    private static delegate* unmanaged<int, void> clearStencil;
+    private static bool resolved;
+
+    /// <summary>The GL renderer's name (for example "llvmpipe (LLVM 15.0.6, 256 bits)"), or null when it cannot be read.</summary>
+    public static string? RendererName()
+    {
+        Resolve();
+        if (getString == null)
+            return null;
+        var text = getString(Renderer);
+        return text == null ? null : Marshal.PtrToStringUTF8((nint)text);
+    }
+
+    /// <summary>True when <paramref name="renderer"/> names a rasterizer that runs on the processor.</summary>
+    public static bool IsSoftware(string? renderer)
+    {
+        if (string.IsNullOrEmpty(renderer))
+            return false;
+        return renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("software", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("swiftshader", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("GDI Generic", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("Basic Render", StringComparison.OrdinalIgnoreCase);
+    }
+
+    /// <summary>Clears depth and stencil, and colour when asked. Returns false when the entry point is missing.</summary>
+    public static bool Clear(bool colour)
+    {
+        Resolve();
+        if (clear == null)
+            return false;
+        if (clearStencil != null)
+            clearStencil(0);
+        clear(DepthBufferBit | StencilBufferBit | (colour ? ColorBufferBit : 0u));
+        return true;
+    }
+
+    private static void Resolve()
+    {
+        if (resolved)
+            return;
+        resolved = true;
+        foreach (var name in LibraryNames())
+        {
+            if (!NativeLibrary.TryLoad(name, out var library))
+                continue;
+            if (NativeLibrary.TryGetExport(library, "glGetString", out var gs))
+                getString = (delegate* unmanaged<uint, byte*>)gs;
+            if (NativeLibrary.TryGetExport(library, "glClear", out var c))
+                clear = (delegate* unmanaged<uint, void>)c;
+            if (NativeLibrary.TryGetExport(library, "glClearStencil", out var cs))
+                clearStencil = (delegate* unmanaged<int, void>)cs;
+            if (getString != null && clear != null)
+                return;
+        }
+    }
+
+    private static string[] LibraryNames()
+    {
+        if (OperatingSystem.IsWindows())
+            return ["opengl32.dll"];
+        if (OperatingSystem.IsMacOS())
+            return ["/System/Library/Frameworks/OpenGL.framework/OpenGL"];
+        return ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
+    }
+}

@@ -1,0 +1,110 @@
+using Steelhaven.Engine;
+
+namespace Steelhaven.Game;
+
+/// <summary>
+/// The bot's way through the screens before a level: it accepts the privacy notice, presses Play, keeps the
+/// selected gun, takes the selected map (the first if that one is locked) and its highest open level. It presses
+/// the buttons a player would, one every half second, and waits out the loading pauses.
+/// </summary>
+public sealed class BotMenuWalker
+{
+    /// <summary>Seconds between two presses, so each screen is seen before the next press.</summary>
+    public float pressInterval = 0.5f;
+
+    private Scene? scene;
+    private Splash? splash;
+    private Button? accept;
+    private float nextPress;
+    private bool pickedGun;
+
+    /// <summary>Presses the next button of the menu flow, if one is due; does nothing inside a level.</summary>
+    public void Poll()
+    {
+        if (GameManager.instance is not null)
+            return;
+        var now = Time.realtimeSinceStartup;
+        if (now < nextPress)
+            return;
+        var active = SceneManager.GetActiveScene();
+        if (!ReferenceEquals(active, scene))
+        {
+            // Looked up once a scene: the screens are built with it.
+            scene = active;
+            splash = EngineObject.FindObjectOfType<Splash>(includeInactive: true);
+            accept = splash?.PrivacypolicyPanel?.transform.FindDeep("okBtn")?.GetComponent<Button>();
+        }
+        if (Press())
+            nextPress = now + pressInterval;
+    }
+
+    private bool Press()
+    {
+        if (splash is not null && splash.PrivacypolicyPanel is { activeInHierarchy: true })
+            return Click(accept);
+        var menu = MainMenuController.instance;
+        if (menu is null || !menu.isActiveAndEnabled || Shown(menu.loadingScreen))
+            return false;
+        if (Shown(menu.ExitPanel))
+            return Click(Find(menu.ExitPanel, "noBtn"));
+        if (Shown(menu.SettingsPanel))
+        {
+            menu.BackBtnAction();
+            return true;
+        }
+        if (Shown(menu.MainMenuPanel))
+            return Click(Find(menu.MainMenuPanel, "PlayBtn"));
+        if (Shown(menu.GunsSelectionPanel))
+            return PickGun(menu.GunsSelectionPanel!);
+        if (Shown(menu.ModeSelectionPanel))
+            return PickMap(menu.ModeSelectionPanel!);
+        if (Shown(menu.LevelSelectionPanel))
+            return PickLevel(menu.LevelSelectionPanel!);
+        return false;
+    }
+
+    // The gun card already chosen is pressed again (it stays chosen), then "start".
+    private bool PickGun(GameObject panel)
+    {
+        if (!pickedGun)
+        {
+            pickedGun = true;
+            var gun = PlayerPrefs.GetInt(PrefKeys.SelectedGun, 0);
+            if (Click(Find(panel, "gunBtn" + gun)))
+                return true;
+        }
+        pickedGun = false;
+        return Click(Find(panel, "startBtn"));
+    }
+
+    private static bool PickMap(GameObject panel)
+    {
+        var map = PlayerPrefs.GetInt(PrefKeys.ModeSelected, 0);
+        var card = Find(panel, "mapBtn" + map);
+        if (card is null || !card.IsInteractable())
+            card = Find(panel, "mapBtn0");
+        return Click(card);
+    }
+
+    private static bool PickLevel(GameObject panel)
+    {
+        var list = panel.GetComponent<EpisodeSelectionController>();
+        if (list is null || list.Levels.Length == 0)
+            return false;
+        var highest = PlayerPrefs.GetInt(PrefKeys.LevelsUnlocked(PlayerPrefs.GetInt(PrefKeys.ModeSelected, 0)), 0);
+        var level = Math.Clamp(highest, 0, list.Levels.Length - 1);
+        return Click(list.Levels[level]?.GetComponent<Button>());
+    }
+
+    private static bool Shown(GameObject? panel) => panel is not null && panel.activeInHierarchy;
+
+    private static Button? Find(GameObject? panel, string name) => panel?.transform.FindDeep(name)?.GetComponent<Button>();
+
+    private static bool Click(Button? button)
+    {
+        if (button is null || !button.IsInteractable())
+            return false;
+        button.Click();
+        return true;
+    }
+}

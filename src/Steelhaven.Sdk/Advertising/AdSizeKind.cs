@@ -1,0 +1,8 @@
+namespace Steelhaven.Sdk;
+
+public enum AdSizeKind
+{
+    Fixed,
+    Smart,
+    Adaptive,
+}

@@ -1,0 +1,7 @@
+namespace Steelhaven.Sdk;
+
+public enum AdapterState
+{
+    NotReady,
+    Ready,
+}

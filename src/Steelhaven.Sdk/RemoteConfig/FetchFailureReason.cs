@@ -1,0 +1,8 @@
+namespace Steelhaven.Sdk;
+
+public enum FetchFailureReason
+{
+    Unknown,
+    Throttled,
+    Error,
+}

@@ -1,0 +1,9 @@
+namespace Steelhaven.Sdk;
+
+public enum LastFetchStatus
+{
+    NoFetchYet,
+    Success,
+    Failure,
+    Pending,
+}

@@ -1,0 +1,8 @@
+namespace Steelhaven.Sdk;
+
+public enum ShareResult
+{
+    Unknown,
+    Shared,
+    NotShared,
+}

@@ -1,0 +1,106 @@
+using System.Globalization;
+using Raylib_cs;
+
+namespace Steelhaven.Desktop.Tests.Scripting;
+
+/// <summary>
+/// A new player's way from the start of the program to the first level, with the mouse in a real window: the
+/// start-up screens, the privacy notice, the menu's Play, the gun panel, the first map and the first level.
+/// </summary>
+[Collection(EngineRuntimeCollection.Name)]
+public sealed class MenuFlowWindowTests
+{
+    private static readonly string[] Steps = ["notice", "menu", "guns", "maps", "levels", "level"];
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    public void APlayerClicksFromTheSplashToTheFirstLevel(int width, int height)
+    {
+        var b = MenuButtons.At(width, height);
+        using var data = new TempFolder();
+        var script = Path.Combine(data.Path, "flow.txt");
+        string Click(Engine.Rect r, string label) => string.Create(CultureInfo.InvariantCulture, $"""
+            move {r.center.X:0} {r.center.Y:0}
+            wait 2
+            log on-{label}
+            press left
+            wait 0.15s
+            release left
+            """);
+        File.WriteAllText(script, $"""
+            wait until PrivacypolicyPanel 40s
+            wait 0.5s
+            log notice
+            screenshot notice.png
+            {Click(b.Accept, "accept")}
+            wait until MainMenuPanel 20s
+            wait 0.5s
+            log menu
+            screenshot menu.png
+            {Click(b.Play, "play")}
+            wait until GunsSelectionPanel 20s
+            wait 0.5s
+            log guns
+            screenshot guns.png
+            {Click(b.GunStart, "start")}
+            wait until ModeSelectionPanel 20s
+            wait 1.5s
+            log maps
+            screenshot maps.png
+            {Click(b.Map0, "map")}
+            wait until LevelSelectionPanel 20s
+            wait 0.5s
+            log levels
+            screenshot levels.png
+            {Click(b.Level1, "level1")}
+            wait until GameManager 30s
+            wait 2s
+            log level
+            screenshot level.png
+            """);
+
+        var run = ProgramRun.Start(true, TimeSpan.FromMinutes(5), "--size", $"{width}x{height}", "--data-dir", data.Path, "--input-script", script);
+        Assert.True(run.ExitCode == 0, run.Output);
+        var log = new ScriptLog(run.Output);
+        foreach (var step in Steps)
+        {
+            Assert.True(log.Has(step), $"no state line for {step}:\n{run.Output}");
+            var shot = Path.Combine(data.Path, step + ".png");
+            Assert.True(File.Exists(shot), $"no screenshot of {step}:\n{run.Output}");
+            var image = Raylib.LoadImage(shot);
+            Assert.Equal((width, height), (image.Width, image.Height));
+            Raylib.UnloadImage(image);
+            // Kept for a person to look at.
+            File.Copy(shot, Path.Combine(Path.GetTempPath(), $"menu-flow-{width}x{height}-{step}.png"), overwrite: true);
+        }
+
+        var failures = new List<string>();
+        void Check(bool holds, string what)
+        {
+            if (!holds)
+                failures.Add(what);
+        }
+
+        Check(log.Value("notice", "scene") == "Splash", "the start-up screens lead to the splash");
+        Check(log.Value("on-accept", "hover") == "okBtn", "the pointer on ACCEPT is over it");
+        Check(log.Value("menu", "scene") == "MainMenu" && log.PanelOpen("menu", "MainMenuPanel"), "the splash's bar opens the menu on its main panel");
+        Check(log.Value("menu", "held") == "no", "the pointer is free in the menu");
+        Check(log.Value("on-play", "hover") == "PlayBtn", "the pointer on PLAY is over it");
+        Check(log.PanelOpen("guns", "GunsSelectionPanel") && !log.PanelOpen("guns", "MainMenuPanel"), "PLAY leads to the gun panel");
+        Check(log.Value("on-start", "hover") == "startBtn", "the pointer on START is over it");
+        Check(log.PanelOpen("maps", "ModeSelectionPanel"), "START leads to the map screen");
+        Check(log.Value("on-map", "hover") == "mapBtn0", "the pointer on the first map's card is over it");
+        Check(log.PanelOpen("levels", "LevelSelectionPanel") && !log.PanelOpen("levels", "ModeSelectionPanel"), "the map card leads to the level list");
+        Check(log.Value("on-level1", "hover") == "levelBtn1", "the pointer on level 1 is over it");
+        Check(log.Value("level", "scene") == "Gameplay", "level 1 loads the gameplay scene");
+        Check(log.PanelOpen("level", "objectivePanel"), "the level opens on its objective");
+
+        var prefs = File.ReadAllText(Path.Combine(data.Path, "prefs.json"));
+        Check(prefs.Contains("\"PrivacyChecked\": 1", StringComparison.Ordinal), "accepting the notice is saved");
+        Check(prefs.Contains("\"TotalCash\": 500", StringComparison.Ordinal), "the first run starts with 500 coins");
+
+        Assert.True(failures.Count == 0, $"at {width}x{height}:\n  " + string.Join("\n  ", failures) + "\n" +
+            string.Join('\n', run.Output.Split('\n').Where(l => l.StartsWith("script:", StringComparison.Ordinal))));
+    }
+}
