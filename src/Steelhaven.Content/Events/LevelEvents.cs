@@ -39,7 +39,7 @@ public sealed class LevelEvents(GameManager gm, playercontroller player, AssetCa
         foreach (var (at, text) in events.Objectives)
         {
             while (gm.LevelObjectives.Count <= at)
-                gm.LevelObjectives.Add(LevelTables.SquadsObjective);
+                gm.LevelObjectives.Add(LevelObjectives.Objective(gm.LevelObjectives.Count));
             gm.LevelObjectives[at] = text;
         }
         var pickUps = new PickUps(kit, sounds);

@@ -50,9 +50,15 @@ public sealed partial class MainMenuScene
         music.loop = true;
         music.playOnAwake = false;
         music.volume = 0.4f;
+        // The menu music plays as music, so the music switch and slider govern it like every other scene's.
+        SoundMix.PlayAsMusic(music);
         var click = root.AddComponent<AudioSource>();
         click.playOnAwake = false;
         menu.Click = SoundBank.From(assets).ButtonClick;
+        click.clip = menu.Click;
+        var menuSound = root.AddComponent<MainMenuSound>();
+        menuSound.music = music;
+        menuSound.sound = click;
         menu.RateUsURL = StorePage;
         menu.DeveloperPageURL = DeveloperPage;
         menu.PrivacyPolicyURL = PrivacyPolicy;
