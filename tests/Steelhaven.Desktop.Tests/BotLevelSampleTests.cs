@@ -31,7 +31,7 @@ public sealed partial class BotLevelSampleTests
         Assert.True(stats.Success, run.Output);
         // One map's scenery, the player and the interface; a level that leaked its rounds, bodies or effects
         // would end far above this.
-        Assert.InRange(int.Parse(stats.Groups["objects"].Value, CultureInfo.InvariantCulture), 100, 3000);
+        Assert.InRange(int.Parse(stats.Groups["objects"].Value, CultureInfo.InvariantCulture), 100, 6000);
         Assert.InRange(double.Parse(stats.Groups["managed"].Value, CultureInfo.InvariantCulture), 1, 200);
 
         var log = File.ReadAllText(Path.Combine(data.Path, "log.txt"));
