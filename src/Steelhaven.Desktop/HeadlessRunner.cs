@@ -44,9 +44,9 @@ public static class HeadlessRunner
             LevelResult.Lost => Report("level failed", outcome, 1),
             _ => Report("level unfinished", outcome, 2),
         };
-        // Beside the outcome: what the level left alive, so runs over many levels show anything that grows.
-        Console.Out.WriteLine(LevelEndStats.Measure(runtime).ToLine() + string.Create(CultureInfo.InvariantCulture, $" lowestHealth={lowest:0}"));
-        Console.Out.Flush();
+        // Beside the outcome: what the level left alive, so runs over many levels show anything that grows. Like
+        // the outcome, a line standard output cannot take goes to the log and the run ends as it would have.
+        Say(LevelEndStats.Measure(runtime).ToLine() + string.Create(CultureInfo.InvariantCulture, $" lowestHealth={lowest:0}"));
         return exitCode;
     }
 

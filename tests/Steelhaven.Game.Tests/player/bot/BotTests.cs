@@ -29,22 +29,27 @@ public sealed class BotTests
         Assert.InRange(Vector3.Distance(bot.Target!.transform.position, player.transform.position), 0f, bot.FireRange + 0.5f);
     }
 
-    // Dead, the bot answers the continue offer at once: declining fails the level; accepting with no advertisement
-    // to show falls back to declining a moment later, so the level never waits on the panel.
+    // Dead, the bot answers the continue offer: declining fails the level at once; accepting lets the offer's
+    // advertisement revive the player, or with none to be had declines it after a while, so the level never waits
+    // on the panel.
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void TheBotAnswersTheContinueOfferSoTheLevelEnds(bool accept)
+    public void TheBotAnswersTheContinueOfferSoTheLevelGoesOn(bool accept)
     {
         using var host = new HeadlessHost(SceneCatalog.Create());
         Engine.Input.AddSource(new BotInput { acceptOffers = accept });
         host.Runtime.LoadNow("Gameplay");
         host.RunSeconds(1f);
         var level = GameManager.instance!;
-        playercontroller.instance!.Damage(1000f);
+        var player = playercontroller.instance!;
+        player.Damage(1000f);
         Assert.True(host.RunUntil(() => level.rewardIntersitialPanal!.activeInHierarchy, 2f));
-        Assert.True(host.RunUntil(() => level.levelfailcheck, 10f), "the offer was never answered");
-        Assert.False(level.rewardIntersitialPanal!.activeInHierarchy);
+        Assert.True(host.RunUntil(() => !level.rewardIntersitialPanal!.activeInHierarchy, BotPanels.OfferPatience + 10f), "the offer was never answered");
+        if (accept)
+            Assert.True(level.levelfailcheck || !player.isDead);
+        else
+            Assert.True(level.levelfailcheck);
     }
 
     [Fact]
