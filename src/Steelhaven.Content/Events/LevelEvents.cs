@@ -25,7 +25,7 @@ public sealed class LevelEvents(GameManager gm, playercontroller player, AssetCa
     public void Build(int map, MapLayout layout)
     {
         SoundMix.Install();
-        var events = MapEvents.For(map);
+        var events = MapEvents.For(map, layout);
         var level = PlayerPrefs.GetInt(PrefKeys.LevelNo, 0);
         var mapRoot = gm.Maps[map].transform;
         var root = new GameObject("level events");

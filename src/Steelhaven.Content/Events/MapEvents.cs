@@ -39,11 +39,14 @@ public sealed class MapEvents
     /// <summary>Map blocks removed on a level ("Level_No" picks the level).</summary>
     public Dictionary<int, string[]> Removals { get; } = [];
 
-    /// <summary>The events of map <paramref name="map"/> (0 SHIPYARD ... 3 BLACK OPS); empty for a map not yet given any.</summary>
-    public static MapEvents For(int map) => map switch
+    /// <summary>
+    /// The events of map <paramref name="map"/> (0 SHIPYARD ... 3 BLACK OPS): SHIPYARD's own list; the others' pick-ups
+    /// and ambient sounds from their <paramref name="layout"/>, none without it.
+    /// </summary>
+    public static MapEvents For(int map, MapLayout? layout = null) => map switch
     {
         0 => ShipyardEvents.Create(),
-        _ => new MapEvents(),
+        _ => layout is null ? new MapEvents() : LayoutEvents.From(layout),
     };
 }
 

@@ -81,6 +81,8 @@ public sealed class GameplayScene
                 var nav = map.AddComponent<LevelNavigation>();
                 nav.layerMask = 1 << GameLayers.Level;
                 nav.bakes = assets.Get(nameof(NavMeshBakes), static () => new NavMeshBakes());
+                // Kept in this run's cache folder too, so the next run of a map it has seen skips the bake.
+                nav.bakes.DiskFolder = Path.Combine(Application.temporaryCachePath, "navmesh");
             }
             map.SetActive(false);
             gm.Maps.Add(map);

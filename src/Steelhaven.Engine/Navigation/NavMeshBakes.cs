@@ -15,6 +15,12 @@ public sealed class NavMeshBakes
     /// <summary>How many meshes are kept at most; the oldest goes first.</summary>
     public int Capacity { get; }
 
+    /// <summary>
+    /// A folder where bakes are also kept between runs (by a digest of what they were baked from), so a map played
+    /// before opens without baking; null keeps them in memory only.
+    /// </summary>
+    public string? DiskFolder { get; set; }
+
     public int Count
     {
         get
@@ -37,11 +43,23 @@ public sealed class NavMeshBakes
                 }
             }
         }
+        if (DiskFolder is { } folder && NavMeshFile.TryRead(NavMeshFile.PathFor(folder, values, shapes), out data))
+        {
+            Remember(values, shapes, data);
+            return true;
+        }
         data = null!;
         return false;
     }
 
     internal void Add(BakeValues values, List<NavShape> shapes, NavMeshData data)
+    {
+        Remember(values, shapes, data);
+        if (DiskFolder is { } folder)
+            NavMeshFile.TryWrite(NavMeshFile.PathFor(folder, values, shapes), data);
+    }
+
+    private void Remember(BakeValues values, List<NavShape> shapes, NavMeshData data)
     {
         lock (gate)
         {

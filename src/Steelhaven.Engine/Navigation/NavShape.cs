@@ -40,6 +40,17 @@ internal readonly struct NavShape : IEquatable<NavShape>
 
     public override int GetHashCode() => HashCode.Combine(kind, center, axisX, axisY, axisZ, half);
 
+    /// <summary>Writes everything that makes two shapes equal, for a key that outlives the process.</summary>
+    public void WriteKey(BinaryWriter w)
+    {
+        w.Write((byte)kind);
+        NavMeshFile.Write(w, center);
+        NavMeshFile.Write(w, axisX);
+        NavMeshFile.Write(w, axisY);
+        NavMeshFile.Write(w, axisZ);
+        NavMeshFile.Write(w, half);
+    }
+
     public static NavShape Box(Vector3 center, Quaternion rotation, Vector3 halfExtents)
     {
         var ax = Vector3.Transform(Vec3.Right, rotation);

@@ -60,7 +60,8 @@ public sealed class MenuFlowWindowTests
             screenshot level.png
             """);
 
-        var run = ProgramRun.Start(true, TimeSpan.FromMinutes(5), "--size", $"{width}x{height}", "--data-dir", data.Path, "--input-script", script);
+        // Without advertisements: the splash's app-open one would cover the notice this script clicks.
+        var run = ProgramRun.Start(true, TimeSpan.FromMinutes(5), "--ad-fill", "0", "--size", $"{width}x{height}", "--data-dir", data.Path, "--input-script", script);
         Assert.True(run.ExitCode == 0, run.Output);
         var log = new ScriptLog(run.Output);
         foreach (var step in Steps)

@@ -66,15 +66,24 @@ public sealed class MapEventsTests
         }
     }
 
-    [Fact]
-    public void OtherMapsHaveNoEventsUntilTheirListsAreFilled()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void TheOtherMapsTakeTheirPickUpsAndSoundsFromTheirLayouts(int map)
     {
-        for (var m = 1; m < 4; m++)
-        {
-            var e = MapEvents.For(m);
-            Assert.Empty(e.HealthPickUps);
-            Assert.Null(e.Rail);
-            Assert.Null(e.Demolition);
-        }
+        var layout = MapCatalog.Create(map);
+        var e = MapEvents.For(map, layout);
+        Assert.Equal(LayoutEvents.HealthKits, e.HealthPickUps.Count);
+        Assert.Equal(LayoutEvents.CashBundles, e.CashPickUps.Count);
+        // Every one on a spawn spot of its own, which the map's own tests keep clear and on the walkable ground.
+        var all = e.HealthPickUps.Concat(e.CashPickUps).ToList();
+        Assert.Equal(all.Count, all.Distinct().Count());
+        Assert.All(all, p => Assert.Contains(p, layout.SpawnPoints));
+        Assert.Equal(layout.AmbientSounds.Count, e.Ambients.Count);
+        Assert.NotEmpty(e.Ambients);
+        Assert.Null(e.Rail);
+        Assert.Null(e.Demolition);
+        Assert.Empty(MapEvents.For(map).HealthPickUps);
     }
 }

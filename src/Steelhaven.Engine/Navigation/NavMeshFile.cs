@@ -1,0 +1,169 @@
+using System.Numerics;
+using System.Security.Cryptography;
+
+namespace Steelhaven.Engine;
+
+/// <summary>
+/// Baked navigation meshes kept on disk between runs, named by a digest of everything a bake depends on: the
+/// colliders, the settings and the engine build that baked them (so a changed baker never reads an old file). A
+/// file that cannot be read is ignored and baked anew; a file that cannot be written only costs the next run a bake.
+/// </summary>
+internal static class NavMeshFile
+{
+    private const int Magic = 0x4E415648; // "HVAN"
+    private const int Format = 1;
+
+    /// <summary>The file a bake of <paramref name="shapes"/> with <paramref name="values"/> is kept in.</summary>
+    public static string PathFor(string folder, BakeValues values, List<NavShape> shapes)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new BinaryWriter(stream, System.Text.Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write(Format);
+            w.Write(typeof(NavMeshFile).Module.ModuleVersionId.ToByteArray());
+            w.Write(values.AgentRadius);
+            w.Write(values.AgentHeight);
+            w.Write(values.MaxSlope);
+            w.Write(values.StepHeight);
+            w.Write(values.CellSize);
+            w.Write(values.UseBounds);
+            Write(w, values.BoundsCenter);
+            Write(w, values.BoundsSize);
+            w.Write(shapes.Count);
+            foreach (var shape in shapes)
+                shape.WriteKey(w);
+        }
+        var digest = Convert.ToHexString(SHA256.HashData(stream.GetBuffer().AsSpan(0, (int)stream.Length)));
+        return Path.Combine(folder, "navmesh-" + digest[..32].ToLowerInvariant() + ".bin");
+    }
+
+    public static bool TryRead(string path, out NavMeshData data)
+    {
+        data = null!;
+        if (!File.Exists(path))
+            return false;
+        try
+        {
+            using var r = new BinaryReader(File.OpenRead(path));
+            if (r.ReadInt32() != Magic || r.ReadInt32() != Format)
+                return false;
+            var settings = new NavMeshBuildSettings { agentRadius = r.ReadSingle(), agentHeight = r.ReadSingle(), stepHeight = r.ReadSingle() };
+            var originX = r.ReadSingle();
+            var originZ = r.ReadSingle();
+            var cell = r.ReadSingle();
+            var width = r.ReadInt32();
+            var depth = r.ReadInt32();
+            var columnStart = ReadInts(r);
+            var nodeY = ReadFloats(r);
+            var links = ReadInts(r);
+            var component = ReadInts(r);
+            if (width <= 0 || depth <= 0 || columnStart.Length != (long)width * depth + 1 || links.Length != nodeY.Length * 8
+                || component.Length != nodeY.Length || columnStart[^1] != nodeY.Length || !Ordered(columnStart) || !InRange(links, nodeY.Length))
+                return false;
+            data = new NavMeshData(settings, originX, originZ, cell, width, depth, columnStart, nodeY, links, component);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException or OverflowException or OutOfMemoryException)
+        {
+            return false;
+        }
+    }
+
+    public static void TryWrite(string path, NavMeshData data)
+    {
+        var temp = path + "." + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (var w = new BinaryWriter(File.Create(temp)))
+            {
+                w.Write(Magic);
+                w.Write(Format);
+                w.Write(data.agentRadius);
+                w.Write(data.agentHeight);
+                w.Write(data.stepHeight);
+                w.Write(data.originX);
+                w.Write(data.originZ);
+                w.Write(data.cell);
+                w.Write(data.width);
+                w.Write(data.depth);
+                WriteInts(w, data.columnStart);
+                w.Write(data.nodeY.Length);
+                foreach (var y in data.nodeY)
+                    w.Write(y);
+                WriteInts(w, data.links);
+                WriteInts(w, data.component);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"Could not keep the navigation mesh in {path}: {e.Message}");
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+
+    public static void Write(BinaryWriter w, Vector3 v)
+    {
+        w.Write(v.X);
+        w.Write(v.Y);
+        w.Write(v.Z);
+    }
+
+    private static void WriteInts(BinaryWriter w, int[] values)
+    {
+        w.Write(values.Length);
+        foreach (var v in values)
+            w.Write(v);
+    }
+
+    private static int[] ReadInts(BinaryReader r)
+    {
+        var n = r.ReadInt32();
+        if (n < 0 || n > (r.BaseStream.Length - r.BaseStream.Position) / sizeof(int))
+            throw new EndOfStreamException();
+        var values = new int[n];
+        for (var i = 0; i < n; i++)
+            values[i] = r.ReadInt32();
+        return values;
+    }
+
+    private static float[] ReadFloats(BinaryReader r)
+    {
+        var n = r.ReadInt32();
+        if (n < 0 || n > (r.BaseStream.Length - r.BaseStream.Position) / sizeof(float))
+            throw new EndOfStreamException();
+        var values = new float[n];
+        for (var i = 0; i < n; i++)
+            values[i] = r.ReadSingle();
+        return values;
+    }
+
+    private static bool Ordered(int[] starts)
+    {
+        if (starts[0] != 0)
+            return false;
+        for (var i = 1; i < starts.Length; i++)
+        {
+            if (starts[i] < starts[i - 1])
+                return false;
+        }
+        return true;
+    }
+
+    private static bool InRange(int[] links, int nodes)
+    {
+        foreach (var l in links)
+        {
+            if (l < -1 || l >= nodes)
+                return false;
+        }
+        return true;
+    }
+}
