@@ -58,7 +58,7 @@ public sealed class GameplayScene
         var gm = manager.AddComponent<GameManager>();
         // The controller's own sources: level music, then button clicks.
         var music = manager.AddComponent<AudioSource>();
-        music.clip = sounds.Music;
+        music.clip = MapMusic.For(played, assets);
         music.loop = true;
         music.playOnAwake = false;
         music.volume = 0.35f;
