@@ -4,7 +4,7 @@ namespace Steelhaven.Game;
 
 /// <summary>
 /// The bot's way through the screens before a level: it accepts the privacy notice, presses Play, keeps the
-/// selected gun, takes the selected map (the first if that one is locked) and its highest open level. It presses
+/// selected gun in the shop, takes the selected map (the first if that one is locked) and its highest open level. It presses
 /// the buttons a player would, one every half second, and waits out the loading pauses.
 /// </summary>
 public sealed class BotMenuWalker
@@ -63,19 +63,33 @@ public sealed class BotMenuWalker
         return false;
     }
 
-    // The gun card already chosen is pressed again (it stays chosen), then "start".
+    // In the gun shop: the chosen gun's button is pressed again (it stays chosen; the shop shows it), then SELECT,
+    // which the shop offers for an owned gun only. A saved gun the player does not own falls back to the first.
     private bool PickGun(GameObject panel)
     {
         if (!pickedGun)
         {
             pickedGun = true;
             var gun = PlayerPrefs.GetInt(PrefKeys.SelectedGun, 0);
-            if (Click(Find(panel, "gunBtn" + gun)))
+            if (!GunSelectionController.Owned(gun))
+                gun = 0;
+            if (Click(Find(panel, GunButtonName(gun))))
                 return true;
         }
+        var select = Find(panel, "SelectBtn");
+        if (select is null || !select.gameObject.activeInHierarchy)
+        {
+            pickedGun = false;
+            return Click(Find(panel, GunButtonName(0)));
+        }
         pickedGun = false;
-        return Click(Find(panel, "startBtn"));
+        return Click(select);
     }
+
+    private static string GunButtonName(int gun) => GunButtonNames[Math.Clamp(gun, 0, GunButtonNames.Length - 1)];
+
+    private static readonly string[] GunButtonNames =
+        ["gun button 0", "gun button 1", "gun button 2", "gun button 3", "gun button 4", "gun button 5", "gun button 6", "gun button 7", "gun button 8"];
 
     private static bool PickMap(GameObject panel)
     {
