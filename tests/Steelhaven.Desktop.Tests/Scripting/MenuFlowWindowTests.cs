@@ -5,12 +5,13 @@ namespace Steelhaven.Desktop.Tests.Scripting;
 
 /// <summary>
 /// A new player's way from the start of the program to the first level, with the mouse in a real window: the
-/// start-up screens, the privacy notice, the menu's Play, the gun panel, the first map and the first level.
+/// start-up screens with the consent form over them, the privacy notice, the first run's profile and seven-day
+/// reward, the menu's Play, the gun shop, the first map and the first level.
 /// </summary>
 [Collection(EngineRuntimeCollection.Name)]
 public sealed class MenuFlowWindowTests
 {
-    private static readonly string[] Steps = ["notice", "menu", "guns", "maps", "levels", "level"];
+    private static readonly string[] Steps = ["consent", "notice", "profile", "sevendays", "menu", "guns", "maps", "levels", "level"];
 
     [Theory]
     [InlineData(1280, 720)]
@@ -29,12 +30,26 @@ public sealed class MenuFlowWindowTests
             release left
             """);
         File.WriteAllText(script, $"""
+            wait until ConsentForm 40s
+            wait 0.5s
+            log consent
+            screenshot consent.png
+            {Click(b.Consent, "consent")}
             wait until PrivacypolicyPanel 40s
             wait 0.5s
             log notice
             screenshot notice.png
             {Click(b.Accept, "accept")}
-            wait until MainMenuPanel 20s
+            wait until AwatarSelect 20s
+            wait 0.5s
+            log profile
+            screenshot profile.png
+            {Click(b.ProfileContinue, "continue")}
+            wait until SevenDaysReward 20s
+            wait 0.5s
+            log sevendays
+            screenshot sevendays.png
+            {Click(b.SevenDaysClose, "close")}
             wait 0.5s
             log menu
             screenshot menu.png
@@ -60,7 +75,8 @@ public sealed class MenuFlowWindowTests
             screenshot level.png
             """);
 
-        var run = ProgramRun.Start(true, TimeSpan.FromMinutes(5), "--size", $"{width}x{height}", "--data-dir", data.Path, "--input-script", script);
+        // No advertisement fills, so the app-open one after the start-up does not cover the screens clicked here.
+        var run = ProgramRun.Start(true, TimeSpan.FromMinutes(5), "--size", $"{width}x{height}", "--data-dir", data.Path, "--input-script", script, "--ad-fill", "0");
         Assert.True(run.ExitCode == 0, run.Output);
         var log = new ScriptLog(run.Output);
         foreach (var step in Steps)
@@ -82,13 +98,16 @@ public sealed class MenuFlowWindowTests
                 failures.Add(what);
         }
 
-        Check(log.Value("notice", "scene") == "Splash", "the start-up screens lead to the splash");
+        Check(log.Value("on-consent", "hover") == "ConsentAgree", "the pointer on the consent form's CONSENT is over it");
+        Check(log.Value("notice", "scene") == "Splash", "the start-up screens lead to the splash under the consent form");
+        Check(log.Value("on-continue", "hover") == "ContinueBtn", "the pointer on the profile's CONTINUE is over it");
+        Check(log.Value("on-close", "hover") == "close", "the pointer on the seven-day reward's CLOSE is over it");
         Check(log.Value("on-accept", "hover") == "okBtn", "the pointer on ACCEPT is over it");
         Check(log.Value("menu", "scene") == "MainMenu" && log.PanelOpen("menu", "MainMenuPanel"), "the splash's bar opens the menu on its main panel");
         Check(log.Value("menu", "held") == "no", "the pointer is free in the menu");
         Check(log.Value("on-play", "hover") == "PlayBtn", "the pointer on PLAY is over it");
-        Check(log.PanelOpen("guns", "GunsSelectionPanel") && !log.PanelOpen("guns", "MainMenuPanel"), "PLAY leads to the gun panel");
-        Check(log.Value("on-start", "hover") == "startBtn", "the pointer on START is over it");
+        Check(log.PanelOpen("guns", "GunsSelectionPanel") && !log.PanelOpen("guns", "MainMenuPanel"), "PLAY leads to the gun shop");
+        Check(log.Value("on-start", "hover") == "SelectBtn", "the pointer on the shop's SELECT is over it");
         Check(log.PanelOpen("maps", "ModeSelectionPanel"), "START leads to the map screen");
         Check(log.Value("on-map", "hover") == "mapBtn0", "the pointer on the first map's card is over it");
         Check(log.PanelOpen("levels", "LevelSelectionPanel") && !log.PanelOpen("levels", "ModeSelectionPanel"), "the map card leads to the level list");
@@ -99,6 +118,8 @@ public sealed class MenuFlowWindowTests
         var prefs = File.ReadAllText(Path.Combine(data.Path, "prefs.json"));
         Check(prefs.Contains("\"PrivacyChecked\": 1", StringComparison.Ordinal), "accepting the notice is saved");
         Check(prefs.Contains("\"TotalCash\": 500", StringComparison.Ordinal), "the first run starts with 500 coins");
+        var consent = Path.Combine(data.Path, "consent.json");
+        Check(File.Exists(consent) && File.ReadAllText(consent).Contains("\"given\":true", StringComparison.Ordinal), "the consent given is saved");
 
         Assert.True(failures.Count == 0, $"at {width}x{height}:\n  " + string.Join("\n  ", failures) + "\n" +
             string.Join('\n', run.Output.Split('\n').Where(l => l.StartsWith("script:", StringComparison.Ordinal))));

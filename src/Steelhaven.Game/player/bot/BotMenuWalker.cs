@@ -1,9 +1,11 @@
 using Steelhaven.Engine;
+using Steelhaven.Sdk;
 
 namespace Steelhaven.Game;
 
 /// <summary>
-/// The bot's way through the screens before a level: it accepts the privacy notice, presses Play, keeps the
+/// The bot's way through the screens before a level: it declines the consent form, accepts the privacy notice,
+/// closes the menu's first-run dialogs, presses Play, keeps the
 /// selected gun in the shop, takes the selected map (the first if that one is locked) and its highest open level. It presses
 /// the buttons a player would, one every half second, and waits out the loading pauses.
 /// </summary>
@@ -15,6 +17,9 @@ public sealed class BotMenuWalker
     private Scene? scene;
     private Splash? splash;
     private Button? accept;
+    private Avatar? profile;
+    private DailyRewardNew? sevenDays;
+    private OnEnableRateUs? rating;
     private float nextPress;
     private bool pickedGun;
 
@@ -33,6 +38,9 @@ public sealed class BotMenuWalker
             scene = active;
             splash = EngineObject.FindObjectOfType<Splash>(includeInactive: true);
             accept = splash?.PrivacypolicyPanel?.transform.FindDeep("okBtn")?.GetComponent<Button>();
+            profile = EngineObject.FindObjectOfType<Avatar>(includeInactive: true);
+            sevenDays = EngineObject.FindObjectOfType<DailyRewardNew>(includeInactive: true);
+            rating = EngineObject.FindObjectOfType<OnEnableRateUs>(includeInactive: true);
         }
         if (Press())
             nextPress = now + pressInterval;
@@ -40,11 +48,22 @@ public sealed class BotMenuWalker
 
     private bool Press()
     {
+        // The consent form lies above every screen: the bot answers no, as it cannot consent for a person.
+        if (ConsentInformation.Current.ShowingForm is { IsShowing: true })
+            return Click(GameObject.Find(ConsentForm.CanvasName)?.transform.FindDeep(ConsentForm.DeclineName)?.GetComponent<Button>());
         if (splash is not null && splash.PrivacypolicyPanel is { activeInHierarchy: true })
             return Click(accept);
         var menu = MainMenuController.instance;
         if (menu is null || !menu.isActiveAndEnabled || Shown(menu.loadingScreen))
             return false;
+        // The dialogs a first run opens over the menu: the profile is kept as it is, the seven-day reward and the
+        // rating prompt are closed unanswered (the bot takes no coins it did not play for).
+        if (profile is not null && Shown(profile.gameObject))
+            return Click(Find(profile.gameObject, "ContinueBtn"));
+        if (sevenDays is not null && Shown(sevenDays.gameObject))
+            return Click(Find(sevenDays.gameObject, "close"));
+        if (rating?.Rateus is { activeInHierarchy: true } prompt)
+            return Click(Find(prompt, "later"));
         if (Shown(menu.ExitPanel))
             return Click(Find(menu.ExitPanel, "noBtn"));
         if (Shown(menu.SettingsPanel))
