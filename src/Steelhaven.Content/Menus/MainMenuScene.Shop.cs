@@ -10,6 +10,9 @@ public sealed partial class MainMenuScene
     private MenuArt art = null!;
     private RectTransform? rewardButtons;
 
+    // The screens and dialogs over the menu's panels, in the order they lie; the back key closes the top one shown.
+    private readonly List<GameObject> overlays = [];
+
     /// <summary>The level-unlock reward of the rewarded-advertisement dispatcher.</summary>
     public const int LevelUnlockReward = 2;
 
@@ -43,6 +46,7 @@ public sealed partial class MainMenuScene
         soldiers.Back.onClick.AddPersistentListener(menu, nameof(MainMenuController.ClickEffect));
         soldiers.Back.onClick.AddPersistentListener(soldiers.Root.gameObject, nameof(GameObject.SetActive), false);
         soldiers.Back.onClick.AddPersistentListener(main, nameof(GameObject.SetActive), true);
+        overlays.Add(soldiers.Root.gameObject);
         return (soldiers.Root.gameObject, soldiers.Root.GetComponentInChildren<CoinsManager>(includeInactive: true)!);
     }
 
@@ -75,6 +79,8 @@ public sealed partial class MainMenuScene
         rate.Root.SetAsLastSibling();
         profile.Root.SetAsLastSibling();
         sevenDays.Root.SetAsLastSibling();
+        overlays.AddRange([streak.Root.gameObject, calendar.Root.gameObject, rate.Rate.Rateus!, profile.Root.gameObject, sevenDays.Root.gameObject]);
+        menu.OverlayPanels = [.. overlays];
     }
 
     // A button of the main panel's right-hand column.

@@ -106,6 +106,46 @@ public sealed class MenuSceneTests
     }
 
     [Theory]
+    [InlineData("SoldiersBtn", "CharacterPanel")]
+    [InlineData("DailyRewardBtn", "DailyRewardPanel")]
+    [InlineData("CalendarBtn", "RewardCalendar")]
+    public void TheBackKeyClosesAScreenOpenedFromTheMainPanelAndNothingMore(string button, string screen)
+    {
+        using var host = new HeadlessHost(SceneCatalog.Create());
+        PlayerPrefs.SetInt(PrefKeys.avatar1, 1);
+        host.Runtime.LoadNow(MainMenuScene.Name);
+        host.RunFrames(2);
+        var menu = MainMenuController.instance!;
+        menu.MainMenuPanel!.transform.FindDeep(button)!.GetComponent<Button>()!.Click();
+        host.RunFrames(1);
+        var opened = EngineObject.FindObjectsOfType<RectTransform>(includeInactive: true).First(t => t.name == screen).gameObject;
+        Assert.True(opened.activeSelf);
+
+        InputSystem.Current.Virtual.TapKey(KeyCode.Escape);
+        host.RunFrames(2);
+        Assert.False(opened.activeSelf);
+        Assert.True(menu.MainMenuPanel.activeSelf);
+        Assert.False(menu.ExitPanel!.activeSelf);
+    }
+
+    [Fact]
+    public void TheBackKeyInTheGunShopLeadsToTheMainPanel()
+    {
+        using var host = new HeadlessHost(SceneCatalog.Create());
+        PlayerPrefs.SetInt(PrefKeys.avatar1, 1);
+        host.Runtime.LoadNow(MainMenuScene.Name);
+        host.RunFrames(2);
+        var menu = MainMenuController.instance!;
+        MainMenu.instance!.AfterLoading();
+        host.RunFrames(1);
+        InputSystem.Current.Virtual.TapKey(KeyCode.Escape);
+        host.RunFrames(2);
+        Assert.False(menu.GunsSelectionPanel!.activeSelf);
+        Assert.False(menu.guns!.activeSelf);
+        Assert.True(menu.MainMenuPanel!.activeSelf);
+    }
+
+    [Theory]
     [InlineData("MainMenuPanel", "PlayBtn")]
     [InlineData("MainMenuPanel", "SettingsBtn")]
     [InlineData("ModeSelectionPanel", "mapBtn0")]
