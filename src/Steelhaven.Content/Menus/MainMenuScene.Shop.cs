@@ -10,6 +10,20 @@ public sealed partial class MainMenuScene
     private MenuArt art = null!;
     private RectTransform? rewardButtons;
 
+    private RectTransform? stageCanvas;
+
+    // The shop and the character screen set their stage and details side by side across a 16:9 screen. Their canvas
+    // scales with the window's width alone, so on a squarer window it keeps that width and grows taller, rather than
+    // the details box cutting into the stage. Above the menu's canvas; neither screen is open with a menu dialog.
+    private RectTransform StageCanvas()
+    {
+        if (stageCanvas is not null)
+            return stageCanvas;
+        var stages = UiKit.Canvas("StageCanvas", 11);
+        stages.GetComponent<CanvasScaler>()!.matchWidthOrHeight = 0f;
+        return stageCanvas = stages.GetComponent<RectTransform>()!;
+    }
+
     // The screens and dialogs over the menu's panels, in the order they lie; the back key closes the top one shown.
     private readonly List<GameObject> overlays = [];
 
@@ -21,7 +35,7 @@ public sealed partial class MainMenuScene
     {
         var guns = GunShowcase.Build(new Vector3(0f, -50f, 0f), GunShopPanel.Stage, assets);
         guns.Root.SetActive(false);
-        var shop = GunShopPanel.Build(canvas, guns, rewards, art);
+        var shop = GunShopPanel.Build(StageCanvas(), guns, rewards, art);
         shop.Start.onClick.AddPersistentListener(menu, nameof(MainMenuController.GunSelectionBtnAction), "start");
         shop.Back.onClick.AddPersistentListener(menu, nameof(MainMenuController.ClickEffect));
         shop.Back.onClick.AddPersistentListener(menu, nameof(MainMenuController.gunstomainmenu));
@@ -37,7 +51,7 @@ public sealed partial class MainMenuScene
     {
         var figures = CharacterShowcase.Build(new Vector3(20f, -50f, 0f), CharacterPanel.Stage, assets);
         figures.Root.SetActive(false);
-        var soldiers = CharacterPanel.Build(canvas, figures, art);
+        var soldiers = CharacterPanel.Build(StageCanvas(), figures, art);
         soldiers.Screen.onClick.AddPersistentListener(menu, nameof(MainMenuController.ClickEffect));
         soldiers.Screen.onCashChanged.AddPersistentListener(menu, nameof(MainMenuController.UpdateCashTexts));
         var open = RewardButton(main, "SoldiersBtn", "SOLDIERS");

@@ -6,12 +6,15 @@ namespace Steelhaven.Desktop.Tests.Scripting;
 /// <summary>
 /// A new player's way from the start of the program to the first level, with the mouse in a real window: the
 /// start-up screens with the consent form over them, the privacy notice, the first run's profile and seven-day
-/// reward, the menu's Play, the gun shop, the first map and the first level.
+/// reward, the menu's Play, the gun shop, the first map and the first level; then pause and home to the menu.
 /// </summary>
 [Collection(EngineRuntimeCollection.Name)]
 public sealed class MenuFlowWindowTests
 {
-    private static readonly string[] Steps = ["consent", "notice", "profile", "sevendays", "menu", "guns", "maps", "levels", "level"];
+    // Kept apart from other checkouts' runs of the same test on this machine.
+    private static readonly string ShotFolder = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "steelhaven-shots", Path.GetFileName(Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../.."))))).FullName;
+
+    private static readonly string[] Steps = ["consent", "notice", "profile", "sevendays", "menu", "guns", "maps", "levels", "level", "paused", "home"];
 
     [Theory]
     [InlineData(1280, 720)]
@@ -19,6 +22,7 @@ public sealed class MenuFlowWindowTests
     public void APlayerClicksFromTheSplashToTheFirstLevel(int width, int height)
     {
         var b = MenuButtons.At(width, height);
+        var p = PanelButtons.At(width, height);
         using var data = new TempFolder();
         var script = Path.Combine(data.Path, "flow.txt");
         string Click(Engine.Rect r, string label) => string.Create(CultureInfo.InvariantCulture, $"""
@@ -73,6 +77,20 @@ public sealed class MenuFlowWindowTests
             wait 2s
             log level
             screenshot level.png
+            wait until okBtn 20s
+            wait 0.5s
+            {Click(p.Ok, "ok")}
+            wait 1s
+            key tap Escape
+            wait until PausePanel 10s
+            wait 0.5s
+            log paused
+            screenshot paused.png
+            {Click(p.PauseHome, "home")}
+            wait until MainMenuPanel 40s
+            wait 1s
+            log home
+            screenshot home.png
             """);
 
         // No advertisement fills, so the app-open one after the start-up does not cover the screens clicked here.
@@ -88,7 +106,7 @@ public sealed class MenuFlowWindowTests
             Assert.Equal((width, height), (image.Width, image.Height));
             Raylib.UnloadImage(image);
             // Kept for a person to look at.
-            File.Copy(shot, Path.Combine(Path.GetTempPath(), $"menu-flow-{width}x{height}-{step}.png"), overwrite: true);
+            File.Copy(shot, Path.Combine(ShotFolder, $"menu-flow-{width}x{height}-{step}.png"), overwrite: true);
         }
 
         var failures = new List<string>();
@@ -114,6 +132,10 @@ public sealed class MenuFlowWindowTests
         Check(log.Value("on-level1", "hover") == "levelBtn1", "the pointer on level 1 is over it");
         Check(log.Value("level", "scene") == "Gameplay", "level 1 loads the gameplay scene");
         Check(log.PanelOpen("level", "objectivePanel"), "the level opens on its objective");
+        Check(log.Value("on-ok", "hover") == "okBtn", "the pointer on the briefing's OK is over it");
+        Check(log.PanelOpen("paused", "PausePanel") && log.Value("paused", "timescale") == "0", "the back key pauses the level");
+        Check(log.Value("on-home", "hover") == "homeBtn", "the pointer on the pause panel's HOME is over it");
+        Check(log.Value("home", "scene") == "MainMenu" && log.PanelOpen("home", "MainMenuPanel"), "HOME leads back to the menu's main panel");
 
         var prefs = File.ReadAllText(Path.Combine(data.Path, "prefs.json"));
         Check(prefs.Contains("\"PrivacyChecked\": 1", StringComparison.Ordinal), "accepting the notice is saved");
