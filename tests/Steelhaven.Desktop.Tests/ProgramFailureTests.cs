@@ -145,7 +145,7 @@ public sealed class ProgramFailureTests
             return;
         using var data = new TempFolder();
         File.WriteAllText(Prefs(data), """{"int":{"TotalCash":700}}""");
-        using var first = RunningProgram.Start(false, "--headless", "--frames", "100000000", "--data-dir", data.Path);
+        using var first = RunningProgram.Start(false, "--scene", "Gameplay", "--headless", "--frames", "100000000", "--data-dir", data.Path);
         Assert.True(first.WaitForLine("navigation baked", Timeout), first.Output);
 
         var second = ProgramRun.Start(false, Timeout, "--headless", "--frames", "30", "--data-dir", data.Path);

@@ -78,7 +78,8 @@ public sealed class MenuFlowWindowTests
             log level
             screenshot level.png
             wait until okBtn 20s
-            wait 0.5s
+            # the button is usable once the briefing has typed out
+            wait 3.5s
             {Click(p.Ok, "ok")}
             wait 1s
             key tap Escape
