@@ -26,6 +26,7 @@ public sealed class ProgramFailureTests
         using var data = new TempFolder();
         File.CreateSymbolicLink(Path.Combine(data.Path, "log.txt"), "/dev/full");
 
+        // In a level, which saves the game as it goes (the start-up screens save nothing).
         var run = ProgramRun.Start(false, Timeout, "--scene", "Gameplay", "--headless", "--frames", "200", "--data-dir", data.Path);
 
         Assert.True(run.ExitCode == ExitCodes.Success, run.Output);
@@ -195,7 +196,7 @@ public sealed class ProgramFailureTests
     }
 
     [Theory]
-    [InlineData(new[] { "--scene", "Nowhere", "--headless", "--frames", "5" }, "the scenes are Start, MainMenu")]
+    [InlineData(new[] { "--scene", "Nowhere", "--headless", "--frames", "5" }, "the scenes are Start, MainMenu, Adsinitialization")]
     [InlineData(new[] { "--until-level-end", "--bot", "--frames", "5" }, "--until-level-end needs --headless")]
     public void AnOptionThatCannotBeHonouredEndsTheRunWithAFailure(string[] args, string message)
     {

@@ -32,20 +32,21 @@ public sealed partial class MainMenuScene
             var button = MenuScreenKit.Button(panel, "levelBtn" + (i + 1).ToString(CultureInfo.InvariantCulture), "", MenuScreenKit.Centre, at, LevelSize, MenuScreenKit.BoxLight);
             button.onClick.AddPersistentListener(episodes, nameof(EpisodeSelectionController.EpisodeSelect), i);
             var rt = button.GetComponent<RectTransform>()!;
-            GunPickPanel.Frame(rt, LevelSize, 3f).SetActive(true);
+            MenuScreenKit.Frame(rt, LevelSize, 3f).SetActive(true);
             UiKit.Label(rt, "number", (i + 1).ToString(CultureInfo.InvariantCulture), 30, MenuScreenKit.Centre, new Vector2(0f, 14f), new Vector2(LevelSize.X, 40f));
             var cover = UiKit.Fill(rt, "lock");
             UiKit.Image(cover, MenuScreenKit.Cover with { a = 0.96f }, blocksPointer: true);
             // A press on the cover stops there rather than reaching the level button under it.
             cover.gameObject.AddComponent<Button>().interactable = false;
             var unlock = MenuScreenKit.Button(cover, "unlockBtn", "UNLOCK", MenuScreenKit.Bottom, new Vector2(0f, 4f), new Vector2(76f, 20f), MenuScreenKit.Green);
-            var relay = unlock.gameObject.AddComponent<RewaredAdsEvents>();
-            unlock.onClick.AddPersistentListener(relay, nameof(RewaredAdsEvents.ShowRewaredAd));
             unlock.onClick.AddPersistentListener(menu, nameof(MainMenuController.ClickEffect));
+            // The dispatcher unlocks the next level once the advertisement is watched, and the list redraws.
+            RewardDispatcher.Offer(unlock, rewards, LevelUnlockReward);
             MenuScreenKit.Padlock(cover, new Vector2(0f, -17f), 24f);
             levels[i] = button.gameObject;
         }
         episodes.Levels = levels;
+        rewards.onLevelUnlocked.AddPersistentListener(episodes, nameof(EpisodeSelectionController.refresh));
         var back = DarkButton(panel, "backBtn", "BACK", Vector2.Zero, new Vector2(150f, 48f), MenuScreenKit.BottomLeft, new Vector2(24f, 24f));
         back.onClick.AddPersistentListener(menu, nameof(MainMenuController.BackBtnAction));
         var next = MenuScreenKit.Button(panel, "nextBtn", "PLAY", MenuScreenKit.BottomRight, new Vector2(-24f, 24f), new Vector2(170f, 52f), UiKit.Accent, menu);

@@ -68,8 +68,8 @@ public sealed partial class MainMenuScene
         levelsPanel.gameObject.SetActive(false);
 
         // The gun panel's way in.
-        var box = gunsPanel.transform.Find("box")!.GetComponent<RectTransform>()!;
-        var quick = DarkButton(box, "quickBtn", "QUICK PLAY", Vector2.Zero, new Vector2(180f, 48f), MenuScreenKit.BottomRight, new Vector2(-240f, 28f));
+        var bar = gunsPanel.transform.Find("top bar")!.GetComponent<RectTransform>()!;
+        var quick = DarkButton(bar, "quickBtn", "QUICK PLAY", Vector2.Zero, new Vector2(180f, 44f), MenuKit.Right, new Vector2(-250f, 0f));
         quick.onClick.AddPersistentListener(menu, nameof(MainMenuController.ClickEffect));
         quick.onClick.AddPersistentListener(mainMenu, nameof(MainMenu.ClosePanel), gunsPanel);
         quick.onClick.AddPersistentListener(mainMenu, nameof(MainMenu.OpenPanel), mapsPanel.gameObject);

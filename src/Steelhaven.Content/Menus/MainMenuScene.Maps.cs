@@ -40,7 +40,7 @@ public sealed partial class MainMenuScene
             texts[m] = UiKit.Label(card, "percent", MapProgress.Empty, 22, MenuScreenKit.Top, new Vector2(70f, -228f), new Vector2(80f, 26f), TextAnchor.MiddleRight, color: UiKit.Accent);
             bars[m] = MenuScreenKit.Bar(card, "progress", MenuScreenKit.Top, new Vector2(0f, -262f), new Vector2(CardSize.X - 32f, 12f), UiKit.Accent);
             UiKit.Label(card, "play", "PLAY  >", 18, MenuScreenKit.Bottom, new Vector2(0f, 14f), new Vector2(CardSize.X - 16f, 24f), color: MenuScreenKit.Grey);
-            frames[m] = GunPickPanel.Frame(card, CardSize, 5f);
+            frames[m] = MenuScreenKit.Frame(card, CardSize, 5f);
             buttons[m] = button.gameObject;
             if (m == 0)
                 continue;

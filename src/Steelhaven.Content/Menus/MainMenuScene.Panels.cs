@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelhaven.Engine;
 using Steelhaven.Game;
+using Steelhaven.Sdk;
 
 namespace Steelhaven.Content;
 
@@ -51,7 +52,19 @@ public sealed partial class MainMenuScene
 
         var about = pages[2]!.GetComponent<RectTransform>()!;
         UiKit.Label(about, "game", "STEELHAVEN STRIKE", 26, MenuScreenKit.Top, new Vector2(0f, -24f), new Vector2(600f, 34f), color: UiKit.Accent);
-        UiKit.Label(about, "text", "Four maps, thirty levels each, and every coin you earn is saved as you play.", 18, MenuScreenKit.Top, new Vector2(0f, -66f), new Vector2(600f, 50f), bold: false);
+        UiKit.Label(about, "text", "Four maps, thirty levels each, and every coin you earn is saved as you play.", 18, MenuScreenKit.Top, new Vector2(0f, -62f), new Vector2(600f, 40f), bold: false);
+        // Sharing: the game's link goes to the clipboard, the picture is saved to the data folder's pictures.
+        var sharing = about.gameObject;
+        var shareText = sharing.AddComponent<ShareApp>();
+        shareText.body = "Play Steelhaven Strike with me: " + StorePage;
+        var sharePicture = sharing.AddComponent<ShareLink>();
+        sharePicture.Url = StorePage;
+        var shareLink = DarkButton(about, "shareBtn", "SHARE LINK", Vector2.Zero, new Vector2(240f, 46f), MenuScreenKit.Bottom, new Vector2(-130f, 88f));
+        shareLink.onClick.AddPersistentListener(menu, nameof(MainMenuController.ClickEffect));
+        shareLink.onClick.AddPersistentListener(shareText, nameof(ShareApp.shareText));
+        var sharePic = DarkButton(about, "sharePictureBtn", "SHARE PICTURE", Vector2.Zero, new Vector2(240f, 46f), MenuScreenKit.Bottom, new Vector2(130f, 88f));
+        sharePic.onClick.AddPersistentListener(menu, nameof(MainMenuController.ClickEffect));
+        sharePic.onClick.AddPersistentListener(sharePicture, nameof(ShareLink.GameLinkShare));
         var policy = DarkButton(about, "policyBtn", "PRIVACY POLICY", Vector2.Zero, new Vector2(240f, 46f), MenuScreenKit.Bottom, new Vector2(-130f, 30f));
         policy.onClick.AddPersistentListener(menu, nameof(MainMenuController.MainMenuBtnAction), "policy");
         var rate = DarkButton(about, "rateBtn", "RATE US", Vector2.Zero, new Vector2(240f, 46f), MenuScreenKit.Bottom, new Vector2(130f, 30f));
@@ -59,6 +72,10 @@ public sealed partial class MainMenuScene
 
         var close = MenuScreenKit.Button(box, "backBtn", "DONE", MenuScreenKit.Bottom, new Vector2(0f, 22f), new Vector2(180f, 50f), UiKit.Accent);
         close.onClick.AddPersistentListener(menu, nameof(MainMenuController.BackBtnAction));
+        // The small banner, bottom-left below the box, while the settings are open.
+        var banner = panel.gameObject.AddComponent<OrvixSmallBanner>();
+        banner.adPosition = AdPosition.Top;
+        banner.bannerstyle = adsize.banner;
         panel.gameObject.SetActive(false);
         return panel.gameObject;
     }
@@ -90,6 +107,7 @@ public sealed partial class MainMenuScene
         yes.onClick.AddPersistentListener(menu, nameof(MainMenuController.ExitBtnAction), "yes");
         var no = MenuScreenKit.Button(box, "noBtn", "STAY", MenuScreenKit.Bottom, new Vector2(100f, 26f), new Vector2(170f, 52f), UiKit.Accent);
         no.onClick.AddPersistentListener(menu, nameof(MainMenuController.ExitBtnAction), "no");
+        BigBanner(panel.gameObject);
         panel.gameObject.SetActive(false);
         return panel.gameObject;
     }
@@ -102,8 +120,17 @@ public sealed partial class MainMenuScene
         open.onClick.AddPersistentListener(menu, nameof(MainMenuController.MainMenuBtnAction), "more");
         var close = DarkButton(box, "closeBtn", "CLOSE", Vector2.Zero, new Vector2(180f, 52f), MenuScreenKit.Bottom, new Vector2(110f, 26f));
         close.onClick.AddPersistentListener(menu, nameof(MainMenuController.MainMenuBtnAction), "closeMore");
+        BigBanner(panel.gameObject);
         panel.gameObject.SetActive(false);
         return panel.gameObject;
+    }
+
+    // The medium rectangle, bottom-left beside a dialog, while the dialog is open.
+    private static void BigBanner(GameObject dialog)
+    {
+        var banner = dialog.AddComponent<OrvixBigBannerAd>();
+        banner.adPosition = AdPosition.BottomLeft;
+        banner.bannerstyle = adsize.bigbanner;
     }
 
     // The loading pause between menu screens: its bar fills just inside the shortest pause (6 s) and then steps

@@ -114,4 +114,16 @@ public static class MenuScreenKit
         var key = UiKit.Rect(body, "keyhole", Centre, Vector2.Zero, new Vector2(size * 0.1f, size * 0.22f));
         UiKit.Image(key, new Color(0.15f, 0.15f, 0.17f, 1f));
     }
+
+    /// <summary>A selection frame: four amber edges around a rectangle of <paramref name="size"/>, hidden.</summary>
+    public static GameObject Frame(Component parent, Vector2 size, float thickness = 4f)
+    {
+        var frame = UiKit.Fill(parent, "frame");
+        UiKit.Image(UiKit.Rect(frame, "top", Top, Vector2.Zero, new Vector2(size.X, thickness)), UiKit.Accent);
+        UiKit.Image(UiKit.Rect(frame, "bottom", Bottom, Vector2.Zero, new Vector2(size.X, thickness)), UiKit.Accent);
+        UiKit.Image(UiKit.Rect(frame, "left", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(thickness, size.Y)), UiKit.Accent);
+        UiKit.Image(UiKit.Rect(frame, "right", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(thickness, size.Y)), UiKit.Accent);
+        frame.gameObject.SetActive(false);
+        return frame.gameObject;
+    }
 }

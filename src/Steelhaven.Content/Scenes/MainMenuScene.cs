@@ -65,19 +65,24 @@ public sealed partial class MainMenuScene
         mainMenu.StorePageURL = StorePage;
 
         canvas = UiKit.Canvas("MenuCanvas", 10).GetComponent<RectTransform>()!;
-        Backdrop();
-        var gunDisplay = new GameObject("GunDisplay");
-        gunDisplay.SetActive(false);
-        menu.guns = gunDisplay;
-        mainMenu.GunSpawnPoint = gunDisplay;
+        art = new MenuArt(assets);
+        rewards = RewardDispatcher.Build();
+        rewards.onCashChanged.AddPersistentListener(menu, nameof(MainMenuController.UpdateCashTexts));
+        var backdrop = Backdrop();
 
         var main = MainPanel();
-        var gunsPanel = GunPickPanel.Build(canvas, menu);
+        var (gunsPanel, shopCoins) = GunShop();
         var maps = MapPanel();
         var levels = LevelPanel();
         var settings = SettingsPanel();
         var simpleLists = SimpleLists(gunsPanel);
-        menu.TotalCashTexts = [MenuScreenKit.CoinCounter(canvas, new Vector2(-20f, -18f))];
+        var coins = CoinDisplay.Build(canvas, MenuKit.TopRight, new Vector2(-20f, -18f), art);
+        var (characters, characterCoins) = Characters(main);
+        RewardPanels(main);
+        menu.TotalCashTexts = [coins.Coins.CoinsText, shopCoins.CoinsText, characterCoins.CoinsText];
+        // The shop and the character screen draw their 3D stage through the screen and show their own coins.
+        gunsPanel.AddComponent<HidesWhileShown>().hidden = [backdrop, coins.Root.gameObject];
+        characters.AddComponent<HidesWhileShown>().hidden = [backdrop, coins.Root.gameObject];
         var exit = ExitPanel();
         var more = MoreGamesPanel();
         var loading = LoadingScreen();
@@ -101,7 +106,7 @@ public sealed partial class MainMenuScene
     }
 
     // The shipyard's own picture, large and dimmed, under a dark fade.
-    private void Backdrop()
+    private GameObject Backdrop()
     {
         var back = UiKit.Fill(canvas, "backdrop");
         var picture = back.gameObject.AddComponent<RawImage>();
@@ -110,6 +115,7 @@ public sealed partial class MainMenuScene
         picture.raycastTarget = false;
         var fade = UiKit.Rect(back, "fade", MenuScreenKit.Bottom, Vector2.Zero, new Vector2(4000f, 260f));
         UiKit.Image(fade, new Color(0f, 0f, 0f, 0.45f));
+        return back.gameObject;
     }
 
     private Texture2D MapPictureOf(int map) =>

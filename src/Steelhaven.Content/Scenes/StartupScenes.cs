@@ -19,6 +19,14 @@ public static class StartupScenes
         var canvas = UiKit.Canvas("StartCanvas", 10);
         Logo(canvas, "A STEELHAVEN GAMES PRODUCTION");
         new GameObject("StartUp").AddComponent<LoadLevel>();
+        // The consent form is asked for on the first screen. It lies on a canvas of its own that outlives the scene,
+        // and the flow kept with it, so the start-up moves on under the form and the answer is taken whenever given.
+        if (EngineObject.FindObjectOfType<GDPRScript>() is null)
+        {
+            var consent = new GameObject("GDPR");
+            consent.AddComponent<GDPRScript>();
+            EngineObject.DontDestroyOnLoad(consent);
+        }
     }
 
     public static void BuildAds(Scene scene)

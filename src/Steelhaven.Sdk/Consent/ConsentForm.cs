@@ -46,9 +46,9 @@ public sealed class ConsentForm
         AdCanvas.Image(box, new Color(0.95f, 0.95f, 0.93f, 1f), blocksPointer: true);
         var dark = new Color(0.1f, 0.1f, 0.12f, 1f);
         AdCanvas.Label(box, "title", "YOUR PRIVACY", 30, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(660f, 40f), color: dark);
-        AdCanvas.Label(box, "text", "Steelhaven Strike and its advertising partners would like to use data about this device", 19,
+        AdCanvas.Label(box, "text", "Steelhaven Strike and its advertising partners would like to use data about", 19,
             new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(660f, 28f), color: dark, bold: false);
-        AdCanvas.Label(box, "text2", "to show advertisements that suit you. You can play either way.", 19,
+        AdCanvas.Label(box, "text2", "this device to show advertisements that suit you. You can play either way.", 19,
             new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(660f, 28f), color: dark, bold: false);
         AdCanvas.Label(box, "text3", "(A stand-in consent form of the game's test service.)", 15,
             new Vector2(0.5f, 1f), new Vector2(0f, -165f), new Vector2(660f, 24f), color: new Color(0.35f, 0.35f, 0.38f, 1f), bold: false);

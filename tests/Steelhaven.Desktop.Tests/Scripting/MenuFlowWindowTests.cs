@@ -5,12 +5,16 @@ namespace Steelhaven.Desktop.Tests.Scripting;
 
 /// <summary>
 /// A new player's way from the start of the program to the first level, with the mouse in a real window: the
-/// start-up screens, the privacy notice, the menu's Play, the gun panel, the first map and the first level.
+/// start-up screens with the consent form over them, the privacy notice, the first run's profile and seven-day
+/// reward, the menu's Play, the gun shop, the first map and the first level; then pause and home to the menu.
 /// </summary>
 [Collection(EngineRuntimeCollection.Name)]
 public sealed class MenuFlowWindowTests
 {
-    private static readonly string[] Steps = ["notice", "menu", "guns", "maps", "levels", "level"];
+    // Kept apart from other checkouts' runs of the same test on this machine.
+    private static readonly string ShotFolder = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "steelhaven-shots", Path.GetFileName(Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../.."))))).FullName;
+
+    private static readonly string[] Steps = ["consent", "notice", "profile", "sevendays", "menu", "guns", "maps", "levels", "level", "paused", "home"];
 
     [Theory]
     [InlineData(1280, 720)]
@@ -18,6 +22,7 @@ public sealed class MenuFlowWindowTests
     public void APlayerClicksFromTheSplashToTheFirstLevel(int width, int height)
     {
         var b = MenuButtons.At(width, height);
+        var p = PanelButtons.At(width, height);
         using var data = new TempFolder();
         var script = Path.Combine(data.Path, "flow.txt");
         string Click(Engine.Rect r, string label) => string.Create(CultureInfo.InvariantCulture, $"""
@@ -29,12 +34,26 @@ public sealed class MenuFlowWindowTests
             release left
             """);
         File.WriteAllText(script, $"""
+            wait until ConsentForm 40s
+            wait 0.5s
+            log consent
+            screenshot consent.png
+            {Click(b.Consent, "consent")}
             wait until PrivacypolicyPanel 40s
             wait 0.5s
             log notice
             screenshot notice.png
             {Click(b.Accept, "accept")}
-            wait until MainMenuPanel 20s
+            wait until AwatarSelect 20s
+            wait 0.5s
+            log profile
+            screenshot profile.png
+            {Click(b.ProfileContinue, "continue")}
+            wait until SevenDaysReward 20s
+            wait 0.5s
+            log sevendays
+            screenshot sevendays.png
+            {Click(b.SevenDaysClose, "close")}
             wait 0.5s
             log menu
             screenshot menu.png
@@ -58,10 +77,25 @@ public sealed class MenuFlowWindowTests
             wait 2s
             log level
             screenshot level.png
+            wait until okBtn 20s
+            # the button is usable once the briefing has typed out
+            wait 3.5s
+            {Click(p.Ok, "ok")}
+            wait 1s
+            key tap Escape
+            wait until PausePanel 10s
+            wait 0.5s
+            log paused
+            screenshot paused.png
+            {Click(p.PauseHome, "home")}
+            wait until MainMenuPanel 40s
+            wait 1s
+            log home
+            screenshot home.png
             """);
 
-        // Without advertisements: the splash's app-open one would cover the notice this script clicks.
-        var run = ProgramRun.Start(true, TimeSpan.FromMinutes(5), "--ad-fill", "0", "--size", $"{width}x{height}", "--data-dir", data.Path, "--input-script", script);
+        // No advertisement fills, so the app-open one after the start-up does not cover the screens clicked here.
+        var run = ProgramRun.Start(true, TimeSpan.FromMinutes(5), "--size", $"{width}x{height}", "--data-dir", data.Path, "--input-script", script, "--ad-fill", "0");
         Assert.True(run.ExitCode == 0, run.Output);
         var log = new ScriptLog(run.Output);
         foreach (var step in Steps)
@@ -73,7 +107,7 @@ public sealed class MenuFlowWindowTests
             Assert.Equal((width, height), (image.Width, image.Height));
             Raylib.UnloadImage(image);
             // Kept for a person to look at.
-            File.Copy(shot, Path.Combine(Path.GetTempPath(), $"menu-flow-{width}x{height}-{step}.png"), overwrite: true);
+            File.Copy(shot, Path.Combine(ShotFolder, $"menu-flow-{width}x{height}-{step}.png"), overwrite: true);
         }
 
         var failures = new List<string>();
@@ -83,23 +117,32 @@ public sealed class MenuFlowWindowTests
                 failures.Add(what);
         }
 
-        Check(log.Value("notice", "scene") == "Splash", "the start-up screens lead to the splash");
+        Check(log.Value("on-consent", "hover") == "ConsentAgree", "the pointer on the consent form's CONSENT is over it");
+        Check(log.Value("notice", "scene") == "Splash", "the start-up screens lead to the splash under the consent form");
+        Check(log.Value("on-continue", "hover") == "ContinueBtn", "the pointer on the profile's CONTINUE is over it");
+        Check(log.Value("on-close", "hover") == "close", "the pointer on the seven-day reward's CLOSE is over it");
         Check(log.Value("on-accept", "hover") == "okBtn", "the pointer on ACCEPT is over it");
         Check(log.Value("menu", "scene") == "MainMenu" && log.PanelOpen("menu", "MainMenuPanel"), "the splash's bar opens the menu on its main panel");
         Check(log.Value("menu", "held") == "no", "the pointer is free in the menu");
         Check(log.Value("on-play", "hover") == "PlayBtn", "the pointer on PLAY is over it");
-        Check(log.PanelOpen("guns", "GunsSelectionPanel") && !log.PanelOpen("guns", "MainMenuPanel"), "PLAY leads to the gun panel");
-        Check(log.Value("on-start", "hover") == "startBtn", "the pointer on START is over it");
+        Check(log.PanelOpen("guns", "GunsSelectionPanel") && !log.PanelOpen("guns", "MainMenuPanel"), "PLAY leads to the gun shop");
+        Check(log.Value("on-start", "hover") == "SelectBtn", "the pointer on the shop's SELECT is over it");
         Check(log.PanelOpen("maps", "ModeSelectionPanel"), "START leads to the map screen");
         Check(log.Value("on-map", "hover") == "mapBtn0", "the pointer on the first map's card is over it");
         Check(log.PanelOpen("levels", "LevelSelectionPanel") && !log.PanelOpen("levels", "ModeSelectionPanel"), "the map card leads to the level list");
         Check(log.Value("on-level1", "hover") == "levelBtn1", "the pointer on level 1 is over it");
         Check(log.Value("level", "scene") == "Gameplay", "level 1 loads the gameplay scene");
         Check(log.PanelOpen("level", "objectivePanel"), "the level opens on its objective");
+        Check(log.Value("on-ok", "hover") == "okBtn", "the pointer on the briefing's OK is over it");
+        Check(log.PanelOpen("paused", "PausePanel") && log.Value("paused", "timescale") == "0", "the back key pauses the level");
+        Check(log.Value("on-home", "hover") == "homeBtn", "the pointer on the pause panel's HOME is over it");
+        Check(log.Value("home", "scene") == "MainMenu" && log.PanelOpen("home", "MainMenuPanel"), "HOME leads back to the menu's main panel");
 
         var prefs = File.ReadAllText(Path.Combine(data.Path, "prefs.json"));
         Check(prefs.Contains("\"PrivacyChecked\": 1", StringComparison.Ordinal), "accepting the notice is saved");
         Check(prefs.Contains("\"TotalCash\": 500", StringComparison.Ordinal), "the first run starts with 500 coins");
+        var consent = Path.Combine(data.Path, "consent.json");
+        Check(File.Exists(consent) && File.ReadAllText(consent).Contains("\"given\":true", StringComparison.Ordinal), "the consent given is saved");
 
         Assert.True(failures.Count == 0, $"at {width}x{height}:\n  " + string.Join("\n  ", failures) + "\n" +
             string.Join('\n', run.Output.Split('\n').Where(l => l.StartsWith("script:", StringComparison.Ordinal))));

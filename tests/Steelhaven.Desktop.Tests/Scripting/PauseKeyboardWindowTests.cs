@@ -38,8 +38,9 @@ public sealed class PauseKeyboardWindowTests
             log resumed
             """);
 
-        var run = ProgramRun.Start(true, TimeSpan.FromMinutes(3), "--scene", "Gameplay", "--ad-fill", "0", "--size", $"{width}x{height}",
-            "--data-dir", data.Path, "--input-script", script);
+        // No advertisement fills: the pause's advertisement break would hold the panel while the keys are pressed.
+        var run = ProgramRun.Start(true, TimeSpan.FromMinutes(3), "--scene", "Gameplay", "--size", $"{width}x{height}",
+            "--data-dir", data.Path, "--input-script", script, "--ad-fill", "0");
         Assert.True(run.ExitCode == 0, run.Output);
         var log = new ScriptLog(run.Output);
         var lines = string.Join('\n', run.Output.Split('\n').Where(l => l.StartsWith("script:", StringComparison.Ordinal)));

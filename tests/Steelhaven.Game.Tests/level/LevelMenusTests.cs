@@ -8,10 +8,11 @@ public sealed class LevelMenusTests
 {
     private static HeadlessHost Start(int level, bool withMenu = true)
     {
-        // The level alone, with a stand-in menu to go home to when asked: the real menu is not what is tested here.
-        var scenes = new SceneBuildList().Add("Gameplay", scene => GameplayScene.Build(scene, AssetCache.Shared), "GamePlay");
+        // The gameplay scene beside a stand-in menu (or none): these tests are about the level's side of the way home.
+        var scenes = new SceneBuildList().Add(StartupScenes.StartName, _ => new GameObject("start"));
         if (withMenu)
             scenes.Add(GameManager.MainMenuScene, _ => new GameObject("menu"));
+        scenes.Add("Gameplay", scene => GameplayScene.Build(scene, AssetCache.Shared), "GamePlay");
         var host = new HeadlessHost(scenes);
         PlayerPrefs.SetInt(PrefKeys.ModeSelected, 0);
         PlayerPrefs.SetInt(PrefKeys.LevelNo, level);

@@ -32,28 +32,117 @@ public sealed class MenuSceneTests
     }
 
     [Fact]
-    public void TheGunPanelShowsOnlyOwnedGunsAndKeepsAPickOfAnOwnedOne()
+    public void PlayOpensTheGunShopWithItsGunOnTheStandAndSelectGoesOnToTheMaps()
     {
-        using var host = new HeadlessHost(SceneCatalog.Create());
+        using var host = new HeadlessHost(SceneCatalog.Create(), step: 1f / 32f);
         PlayerPrefs.SetInt(PrefKeys.GunUnlocked(5), 1);
-        PlayerPrefs.SetInt(PrefKeys.SelectedGun, 7);
+        PlayerPrefs.SetInt(PrefKeys.SelectedGun, 5);
         host.Runtime.LoadNow(MainMenuScene.Name);
         host.RunFrames(2);
-        var panel = MainMenuController.instance!.GunsSelectionPanel!;
-        panel.SetActive(true);
-        var shown = new List<int>();
-        for (var i = 0; i < 9; i++)
-        {
-            if (panel.transform.FindDeep("gunBtn" + i)!.gameObject.activeSelf)
-                shown.Add(i);
-        }
-        Assert.Equal([0, 1, 5], shown);
-        // The saved gun is not owned: the panel falls back to the first.
-        Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.SelectedGun, -1));
-        panel.transform.FindDeep("gunBtn5")!.GetComponent<Button>()!.Click();
+        var menu = MainMenuController.instance!;
+        var backdrop = EngineObject.FindObjectsOfType<RectTransform>(includeInactive: true).First(t => t.name == "backdrop").gameObject;
+        menu.MainMenuPanel!.transform.FindDeep("PlayBtn")!.GetComponent<Button>()!.Click();
+        host.RunSeconds(MainMenu.PlayPause + 0.5f);
+
+        var shop = menu.GunsSelectionPanel!.GetComponent<GunSelectionController>();
+        Assert.NotNull(shop);
+        Assert.True(menu.GunsSelectionPanel.activeSelf);
+        Assert.True(menu.guns!.activeSelf);
+        Assert.Same(menu.guns, MainMenu.instance!.GunSpawnPoint);
+        // The saved gun stands turning; the backdrop picture steps aside so the stage is seen.
+        Assert.Equal(5, shop!.pointer);
+        Assert.True(shop.Guns[5]!.activeSelf);
+        Assert.False(backdrop.activeSelf);
+
+        menu.GunsSelectionPanel.transform.FindDeep("SelectBtn")!.GetComponent<Button>()!.Click();
+        host.RunFrames(1);
+        Assert.False(menu.GunsSelectionPanel.activeSelf);
+        Assert.False(menu.guns.activeSelf);
+        Assert.True(menu.ModeSelectionPanel!.activeSelf);
+        Assert.True(backdrop.activeSelf);
         Assert.Equal(5, PlayerPrefs.GetInt(PrefKeys.SelectedGun, -1));
-        panel.GetComponent<GunPickPanel>()!.Pick(3);
-        Assert.Equal(5, PlayerPrefs.GetInt(PrefKeys.SelectedGun, -1));
+    }
+
+    [Fact]
+    public void BuyingAGunInTheMenusShopRedrawsEveryCoinText()
+    {
+        using var host = new HeadlessHost(SceneCatalog.Create());
+        PlayerPrefs.SetInt(PrefKeys.TotalCash, 100_000);
+        host.Runtime.LoadNow(MainMenuScene.Name);
+        host.RunFrames(2);
+        var menu = MainMenuController.instance!;
+        Assert.Equal(3, menu.TotalCashTexts.Length);
+        menu.GunsSelectionPanel!.SetActive(true);
+        host.RunFrames(1);
+        var shop = menu.GunsSelectionPanel.GetComponent<GunSelectionController>()!;
+        shop.GunsBtn(4);
+        var price = shop.GunsPrice[4];
+        menu.GunsSelectionPanel.transform.FindDeep("BuyBtn")!.GetComponent<Button>()!.Click();
+        var left = (100_000 - price).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(left, PlayerPrefs.GetInt(PrefKeys.TotalCash, 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.All(menu.TotalCashTexts, t => Assert.Equal(left, t!.text));
+        Assert.True(GunSelectionController.Owned(4));
+    }
+
+    [Fact]
+    public void TheLevelListsUnlockControlPaysTheLevelRewardAndTheListRedraws()
+    {
+        using var host = new HeadlessHost(SceneCatalog.Create());
+        PlayerPrefs.SetInt(PrefKeys.LevelsUnlocked(0), 3);
+        host.Runtime.LoadNow(MainMenuScene.Name);
+        host.RunFrames(2);
+        var menu = MainMenuController.instance!;
+        menu.LevelSelectionPanel!.SetActive(true);
+        host.RunFrames(1);
+        var levels = menu.LevelSelectionPanel.GetComponent<EpisodeSelectionController>()!.Levels;
+        levels[4]!.transform.FindDeep("unlockBtn")!.GetComponent<Button>()!.Click();
+        var dispatcher = DailyRewardManager.Instance!;
+        Assert.Equal(MainMenuScene.LevelUnlockReward, dispatcher._ID);
+        // The advertisement watched to the end.
+        dispatcher.OnEndRewardedAds();
+        Assert.Equal(4, PlayerPrefs.GetInt(PrefKeys.LevelsUnlocked(0), 0));
+        Assert.False(levels[4]!.transform.Find("lock")!.gameObject.activeSelf);
+        Assert.True(levels[5]!.transform.FindDeep("unlockBtn")!.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData("SoldiersBtn", "CharacterPanel")]
+    [InlineData("DailyRewardBtn", "DailyRewardPanel")]
+    [InlineData("CalendarBtn", "RewardCalendar")]
+    public void TheBackKeyClosesAScreenOpenedFromTheMainPanelAndNothingMore(string button, string screen)
+    {
+        using var host = new HeadlessHost(SceneCatalog.Create());
+        PlayerPrefs.SetInt(PrefKeys.avatar1, 1);
+        host.Runtime.LoadNow(MainMenuScene.Name);
+        host.RunFrames(2);
+        var menu = MainMenuController.instance!;
+        menu.MainMenuPanel!.transform.FindDeep(button)!.GetComponent<Button>()!.Click();
+        host.RunFrames(1);
+        var opened = EngineObject.FindObjectsOfType<RectTransform>(includeInactive: true).First(t => t.name == screen).gameObject;
+        Assert.True(opened.activeSelf);
+
+        InputSystem.Current.Virtual.TapKey(KeyCode.Escape);
+        host.RunFrames(2);
+        Assert.False(opened.activeSelf);
+        Assert.True(menu.MainMenuPanel.activeSelf);
+        Assert.False(menu.ExitPanel!.activeSelf);
+    }
+
+    [Fact]
+    public void TheBackKeyInTheGunShopLeadsToTheMainPanel()
+    {
+        using var host = new HeadlessHost(SceneCatalog.Create());
+        PlayerPrefs.SetInt(PrefKeys.avatar1, 1);
+        host.Runtime.LoadNow(MainMenuScene.Name);
+        host.RunFrames(2);
+        var menu = MainMenuController.instance!;
+        MainMenu.instance!.AfterLoading();
+        host.RunFrames(1);
+        InputSystem.Current.Virtual.TapKey(KeyCode.Escape);
+        host.RunFrames(2);
+        Assert.False(menu.GunsSelectionPanel!.activeSelf);
+        Assert.False(menu.guns!.activeSelf);
+        Assert.True(menu.MainMenuPanel!.activeSelf);
     }
 
     [Theory]
@@ -61,7 +150,10 @@ public sealed class MenuSceneTests
     [InlineData("MainMenuPanel", "SettingsBtn")]
     [InlineData("ModeSelectionPanel", "mapBtn0")]
     [InlineData("LevelSelectionPanel", "levelBtn1")]
-    [InlineData("GunsSelectionPanel", "startBtn")]
+    [InlineData("GunsSelectionPanel", "SelectBtn")]
+    [InlineData("GunsSelectionPanel", "Back")]
+    [InlineData("MainMenuPanel", "SoldiersBtn")]
+    [InlineData("MainMenuPanel", "DailyRewardBtn")]
     public void AMenuButtonClicksOnce(string panel, string button)
     {
         using var host = new HeadlessHost(SceneCatalog.Create());
@@ -70,7 +162,9 @@ public sealed class MenuSceneTests
         var menu = MainMenuController.instance!;
         var root = EngineObject.FindObjectsOfType<RectTransform>(includeInactive: true).First(t => t.name == panel).gameObject;
         root.SetActive(true);
+        // The shop sounds its click when it opens on the chosen gun; the press is counted from here.
+        var before = menu.thisSources[1].oneShotCount;
         root.transform.FindDeep(button)!.GetComponent<Button>()!.Click();
-        Assert.Equal(1, menu.thisSources[1].oneShotCount);
+        Assert.Equal(before + 1, menu.thisSources[1].oneShotCount);
     }
 }

@@ -33,6 +33,12 @@ public sealed class MainMenuController : Behaviour
     public GameObject? LevelSelectionNextButton;
     public GameObject? MoreGames;
 
+    /// <summary>
+    /// Screens and dialogs the scene opens over the menu's own panels (characters, rewards, profile): the back key
+    /// closes the last one listed that is shown before anything else.
+    /// </summary>
+    public GameObject?[] OverlayPanels = [];
+
     /// <summary>Entry 0 the "off" picture, entry 1 the "on" picture.</summary>
     public GameObject?[] MusicToggle = new GameObject?[2];
 
@@ -97,10 +103,23 @@ public sealed class MainMenuController : Behaviour
     {
         if (!Input.GetKeyDown(KeyCode.Escape) || Shown(loadingScreen))
             return;
+        for (var i = OverlayPanels.Length - 1; i >= 0; i--)
+        {
+            if (!Shown(OverlayPanels[i]))
+                continue;
+            ClickEffect();
+            Set(OverlayPanels[i], false);
+            if (!AnyPanelShown())
+                Set(MainMenuPanel, true);
+            return;
+        }
         if (Shown(ExitPanel) && !Shown(MainMenuPanel))
             ExitBtnAction("no");
         else
             BackBtnAction();
+        // Back from the gun panel closes it and opens nothing: the player is taken to the main panel, not left on an empty screen.
+        if (!AnyPanelShown())
+            Set(MainMenuPanel, true);
     }
 
     private bool AnyPanelShown() =>

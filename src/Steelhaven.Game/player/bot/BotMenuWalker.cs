@@ -1,10 +1,12 @@
 using Steelhaven.Engine;
+using Steelhaven.Sdk;
 
 namespace Steelhaven.Game;
 
 /// <summary>
-/// The bot's way through the screens before a level: it accepts the privacy notice, presses Play, keeps the
-/// selected gun, takes the selected map (the first if that one is locked) and its highest open level. It presses
+/// The bot's way through the screens before a level: it declines the consent form, accepts the privacy notice,
+/// closes the menu's first-run dialogs, presses Play, keeps the
+/// selected gun in the shop, takes the selected map (the first if that one is locked) and its highest open level. It presses
 /// the buttons a player would, one every half second, and waits out the loading pauses.
 /// </summary>
 public sealed class BotMenuWalker
@@ -15,6 +17,9 @@ public sealed class BotMenuWalker
     private Scene? scene;
     private Splash? splash;
     private Button? accept;
+    private Avatar? profile;
+    private DailyRewardNew? sevenDays;
+    private OnEnableRateUs? rating;
     private float nextPress;
     private bool pickedGun;
 
@@ -33,6 +38,9 @@ public sealed class BotMenuWalker
             scene = active;
             splash = EngineObject.FindObjectOfType<Splash>(includeInactive: true);
             accept = splash?.PrivacypolicyPanel?.transform.FindDeep("okBtn")?.GetComponent<Button>();
+            profile = EngineObject.FindObjectOfType<Avatar>(includeInactive: true);
+            sevenDays = EngineObject.FindObjectOfType<DailyRewardNew>(includeInactive: true);
+            rating = EngineObject.FindObjectOfType<OnEnableRateUs>(includeInactive: true);
         }
         if (Press())
             nextPress = now + pressInterval;
@@ -40,11 +48,22 @@ public sealed class BotMenuWalker
 
     private bool Press()
     {
+        // The consent form lies above every screen: the bot answers no, as it cannot consent for a person.
+        if (ConsentInformation.Current.ShowingForm is { IsShowing: true })
+            return Click(GameObject.Find(ConsentForm.CanvasName)?.transform.FindDeep(ConsentForm.DeclineName)?.GetComponent<Button>());
         if (splash is not null && splash.PrivacypolicyPanel is { activeInHierarchy: true })
             return Click(accept);
         var menu = MainMenuController.instance;
         if (menu is null || !menu.isActiveAndEnabled || Shown(menu.loadingScreen))
             return false;
+        // The dialogs a first run opens over the menu: the profile is kept as it is, the seven-day reward and the
+        // rating prompt are closed unanswered (the bot takes no coins it did not play for).
+        if (profile is not null && Shown(profile.gameObject))
+            return Click(Find(profile.gameObject, "ContinueBtn"));
+        if (sevenDays is not null && Shown(sevenDays.gameObject))
+            return Click(Find(sevenDays.gameObject, "close"));
+        if (rating?.Rateus is { activeInHierarchy: true } prompt)
+            return Click(Find(prompt, "later"));
         if (Shown(menu.ExitPanel))
             return Click(Find(menu.ExitPanel, "noBtn"));
         if (Shown(menu.SettingsPanel))
@@ -63,19 +82,33 @@ public sealed class BotMenuWalker
         return false;
     }
 
-    // The gun card already chosen is pressed again (it stays chosen), then "start".
+    // In the gun shop: the chosen gun's button is pressed again (it stays chosen; the shop shows it), then SELECT,
+    // which the shop offers for an owned gun only. A saved gun the player does not own falls back to the first.
     private bool PickGun(GameObject panel)
     {
         if (!pickedGun)
         {
             pickedGun = true;
             var gun = PlayerPrefs.GetInt(PrefKeys.SelectedGun, 0);
-            if (Click(Find(panel, "gunBtn" + gun)))
+            if (!GunSelectionController.Owned(gun))
+                gun = 0;
+            if (Click(Find(panel, GunButtonName(gun))))
                 return true;
         }
+        var select = Find(panel, "SelectBtn");
+        if (select is null || !select.gameObject.activeInHierarchy)
+        {
+            pickedGun = false;
+            return Click(Find(panel, GunButtonName(0)));
+        }
         pickedGun = false;
-        return Click(Find(panel, "startBtn"));
+        return Click(select);
     }
+
+    private static string GunButtonName(int gun) => GunButtonNames[Math.Clamp(gun, 0, GunButtonNames.Length - 1)];
+
+    private static readonly string[] GunButtonNames =
+        ["gun button 0", "gun button 1", "gun button 2", "gun button 3", "gun button 4", "gun button 5", "gun button 6", "gun button 7", "gun button 8"];
 
     private static bool PickMap(GameObject panel)
     {
