@@ -74,10 +74,10 @@ public sealed class GameplayAssetsTests
         Assert.Same(texture, again.sharedMaterial!.mainTexture);
         Assert.Same(mesh, again.GetComponent<MeshFilter>()!.sharedMesh);
 
-        // Another map makes only what that map adds: its own surfaces, none of the sounds again.
+        // Another map makes only what that map adds: its own surfaces and music, none of the other sounds again.
         var third = Load(host, nextMap, level);
         Assert.True(third.Maps[nextMap].transform.childCount > 0);
-        Assert.Same(music, third.GetComponents<AudioSource>()[0].clip);
+        Assert.Same(MapMusic.For(nextMap, assets), third.GetComponents<AudioSource>()[0].clip);
         Assert.InRange(assets.Built - made, 1, made - 1);
     }
 
