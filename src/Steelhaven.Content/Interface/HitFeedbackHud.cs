@@ -21,14 +21,18 @@ public static class HitFeedbackHud
         source.spatialBlend = 0f;
 
         var marker = holder.gameObject.AddComponent<HitMarker>();
+        // Each tick is a short diagonal stroke of three squares pointing at the crosshair, so the four make an X.
         var ticks = new RectTransform?[4];
-        var images = new Image?[4];
+        var images = new Image?[12];
         for (var i = 0; i < 4; i++)
         {
-            ticks[i] = UiKit.Rect(holder, "hitTick" + i, Centre, Vector2.Zero, new Vector2(9f, 9f));
-            images[i] = UiKit.Image(ticks[i]!, Color.white);
-            // A dark core makes each tick read on a bright sky as well as on a dark wall.
-            UiKit.Image(UiKit.Rect(ticks[i]!, "core", Centre, Vector2.Zero, new Vector2(3f, 3f)), new Color(0f, 0f, 0f, 0.6f));
+            ticks[i] = UiKit.Rect(holder, "hitTick" + i, Centre, Vector2.Zero, new Vector2(2f, 2f));
+            var slope = new Vector2((i & 1) == 0 ? -1f : 1f, i < 2 ? 1f : -1f);
+            for (var k = 0; k < 3; k++)
+            {
+                var segment = UiKit.Rect(ticks[i]!, "segment" + k, Centre, slope * ((k - 1) * 4f), new Vector2(5f, 5f));
+                images[i * 3 + k] = UiKit.Image(segment, Color.white);
+            }
         }
         marker.ticks = ticks;
         marker.tickImages = images;

@@ -23,6 +23,8 @@ public sealed class HitMarker : Behaviour
 
     /// <summary>The four ticks, top-left, top-right, bottom-left, bottom-right of the crosshair.</summary>
     public RectTransform?[] ticks = [];
+
+    /// <summary>Every picture the ticks are drawn with, coloured by the kind of hit.</summary>
     public Image?[] tickImages = [];
 
     public AudioSource? source;
@@ -31,7 +33,7 @@ public sealed class HitMarker : Behaviour
     public AudioClip? headShotClip;
 
     /// <summary>Pixels from the crosshair's centre to a tick's centre, on the reference screen, for a plain hit.</summary>
-    public float spread = 16f;
+    public float spread = 15f;
 
     private float shownFor;
     private float left;
@@ -88,7 +90,10 @@ public sealed class HitMarker : Behaviour
                 continue;
             tick.gameObject.SetActive(true);
             tick.anchoredPosition = new System.Numerics.Vector2((i & 1) == 0 ? -reach : reach, i < 2 ? reach : -reach);
-            if (i < tickImages.Length && tickImages[i] is { } image)
+        }
+        for (var i = 0; i < tickImages.Length; i++)
+        {
+            if (tickImages[i] is { } image)
                 image.color = color;
         }
         var clip = kind switch
