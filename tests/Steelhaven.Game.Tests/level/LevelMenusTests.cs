@@ -8,9 +8,17 @@ public sealed class LevelMenusTests
 {
     private static HeadlessHost Start(int level, bool withMenu = true)
     {
-        var scenes = SceneCatalog.Create();
-        if (withMenu)
-            scenes.Add(GameManager.MainMenuScene, _ => new GameObject("menu"));
+        // The catalog's own menu is stood in for by an empty scene of its name, or left out.
+        var catalog = SceneCatalog.Create();
+        var scenes = new SceneBuildList();
+        for (var i = 0; i < catalog.Count; i++)
+        {
+            var scene = catalog[i];
+            if (scene.Name != GameManager.MainMenuScene)
+                scenes.Add(scene.Name, scene.Build, [.. scene.Aliases]);
+            else if (withMenu)
+                scenes.Add(GameManager.MainMenuScene, _ => new GameObject("menu"));
+        }
         var host = new HeadlessHost(scenes);
         PlayerPrefs.SetInt(PrefKeys.ModeSelected, 0);
         PlayerPrefs.SetInt(PrefKeys.LevelNo, level);
