@@ -195,7 +195,7 @@ public sealed class ProgramFailureTests
     }
 
     [Theory]
-    [InlineData(new[] { "--scene", "Nowhere", "--headless", "--frames", "5" }, "the scenes are Start, Gameplay")]
+    [InlineData(new[] { "--scene", "Nowhere", "--headless", "--frames", "5" }, "the scenes are Start, MainMenu, Adsinitialization, Splash, Gameplay")]
     [InlineData(new[] { "--until-level-end", "--bot", "--frames", "5" }, "--until-level-end needs --headless")]
     public void AnOptionThatCannotBeHonouredEndsTheRunWithAFailure(string[] args, string message)
     {
