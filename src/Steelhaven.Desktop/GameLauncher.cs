@@ -31,6 +31,10 @@ public static class GameLauncher
         return $"--scene {options.Scene}: no such scene; the scenes are {string.Join(", ", names)}";
     }
 
+    /// <summary>The command line's window options win over the saved settings for this run, without being saved.</summary>
+    public static void ApplyOverrides(ProgramOptions options, PlayerSettings settings) =>
+        settings.OverrideWindow(options.Fullscreen ? WindowMode.Fullscreen : null, options.SizeGiven ? (options.Width, options.Height) : null);
+
     public static EngineRuntime Start(ProgramOptions options, out FileLogSink? logFile)
     {
         var dataDirectory = DataDirectory(options);
@@ -52,6 +56,7 @@ public static class GameLauncher
             FolderName = FolderName,
             DataDirectory = dataDirectory,
         });
+        ApplyOverrides(options, runtime.Settings);
         runtime.AddSystem(new AdService(options.Ads));
         if (options.Offline)
             runtime.Reachability = NetworkReachability.NotReachable;

@@ -42,6 +42,9 @@ public sealed class ProgramOptions
     /// <summary>The bot takes the rewarded offers (continue, molotov) instead of declining them.</summary>
     public bool BotAcceptsOffers { get; private set; }
 
+    /// <summary>Whether --size was given, so it overrides the saved resolution for this run.</summary>
+    public bool SizeGiven { get; private set; }
+
     public int Width { get; private set; } = 1280;
 
     public int Height { get; private set; } = 720;
@@ -64,8 +67,9 @@ public sealed class ProgramOptions
     public const string HelpText = Usage + "\n\n" +
         "  --scene NAME          start in this scene\n" +
         "  --data-dir DIR        keep the saved game (prefs.json) and log.txt there\n" +
-        "  --fullscreen          open full screen (F11 toggles)\n" +
-        "  --size WxH            window size in pixels (default 1280x720)\n" +
+        "  --fullscreen          open full screen (F11 toggles); overrides the saved window mode for this run\n" +
+        "  --size WxH            window size in pixels (default: the saved resolution, 1280x720);\n" +
+        "                        overrides the saved resolution for this run\n" +
         "  --headless            run without a window, 1/60 s a frame\n" +
         "  --frames N            quit after N frames\n" +
         "  --screenshot FILE     save the picture of the last frame (default after 60 frames)\n" +
@@ -205,6 +209,7 @@ public sealed class ProgramOptions
                     }
                     o.Width = w;
                     o.Height = h;
+                    o.SizeGiven = true;
                     break;
                 case "--msaa":
                     switch (Value())

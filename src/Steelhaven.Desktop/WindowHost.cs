@@ -22,6 +22,8 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime, In
         }
         // Escape is the game's back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
+        var window = new WindowSettings(runtime.Settings);
+        window.Opened(runtime.Settings.WindowMode, runtime.Settings.Resolution);
         ShowLoadingCard();
         ShareService.Current.Clipboard = new RaylibClipboard();
         var audio = new RaylibAudioBackend();
@@ -38,6 +40,7 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime, In
             input = new DeviceInputSource(scripted);
             player = new ScriptPlayer(script, scripted, new ScriptWindow(input));
         }
+        input.Settings = runtime.Settings;
         Input.AddSource(input);
         var frame = 0;
         var scene = new SceneRenderer { RenderScale = options.RenderScale };
@@ -47,8 +50,7 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime, In
         {
             while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11))
-                    Raylib.ToggleFullscreen();
+                window.Update();
                 // The first frame after start-up measures window creation; give it one ordinary step instead.
                 var dt = frame == 0 ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), GameLauncher.MaxFrameSeconds);
                 player?.BeginFrame(frame, dt, new Vector2(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight())));
@@ -59,6 +61,7 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime, In
                 Raylib.BeginDrawing();
                 scene.Draw();
                 notice.Draw(runtime.Prefs);
+                window.DrawCounter();
                 player?.EndFrame();
                 frame++;
                 var lastFrame = (options.Frames > 0 && frame >= options.Frames) || player is { Done: true };
@@ -99,12 +102,16 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime, In
     // four samples cost more than everything else in the frame together.
     private bool OpenWindow()
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
-        if (options.Fullscreen)
+        var settings = runtime.Settings;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (settings.VSync)
+            flags |= ConfigFlags.VSyncHint;
+        if (settings.WindowMode == WindowMode.Fullscreen)
             flags |= ConfigFlags.FullscreenMode;
+        var (width, height) = settings.Resolution;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(options.Multisampling == true ? flags | ConfigFlags.Msaa4xHint : flags);
-        Raylib.InitWindow(options.Width, options.Height, "Steelhaven Strike");
+        Raylib.InitWindow(width, height, "Steelhaven Strike");
         if (!Raylib.IsWindowReady())
             return false;
         if (options.Multisampling is not null)
@@ -117,7 +124,7 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime, In
         }
         Raylib.CloseWindow();
         Raylib.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, "Steelhaven Strike");
+        Raylib.InitWindow(width, height, "Steelhaven Strike");
         Debug.Log($"renderer: {renderer}, drawing with four-sample multisampling");
         return Raylib.IsWindowReady();
     }

@@ -37,6 +37,7 @@ public sealed class GameplayHud(GameManager gm, playercontroller player, TimerCo
         Health(hud);
         Banners(hud);
         Crosshair(hud);
+        HitFeedbackHud.Build(hud, gm, assets);
 
         var controls = UiKit.Canvas("canvas2", 20);
         gm.canvas2 = controls.gameObject;

@@ -77,8 +77,11 @@ public sealed class LevelMenus(GameManager gm)
 
         // A keyboard or gamepad player lands on resume, the usual way out of a pause.
         wants.firstSelected = Button(box, "resumeBtn", "RESUME", new Vector2(0f, 92f), new Vector2(300f, 56f), UiKit.Accent, nameof(GameManager.BtnAction), "resume");
-        Button(box, "restartBtn", "RESTART", new Vector2(-90f, 24f), ButtonSize, Grey, nameof(GameManager.Restart), null);
-        Button(box, "homeBtn", "HOME", new Vector2(90f, 24f), ButtonSize, Grey, nameof(GameManager.BtnAction), "homePause");
+        Button(box, "restartBtn", "RESTART", new Vector2(-170f, 24f), ButtonSize, Grey, nameof(GameManager.Restart), null);
+        Button(box, "homeBtn", "HOME", new Vector2(170f, 24f), ButtonSize, Grey, nameof(GameManager.BtnAction), "homePause");
+        var settings = UiKit.Button(box, "settingsBtn", "SETTINGS", BottomCentre, new Vector2(0f, 24f), ButtonSize, Grey);
+        settings.onClick.AddPersistentListener(gm, nameof(GameManager.ClickEffect));
+        settings.onClick.AddListener(SettingsScreenPanel.Build().Open);
         panel.gameObject.SetActive(false);
         gm.PausePanel = panel.gameObject;
     }

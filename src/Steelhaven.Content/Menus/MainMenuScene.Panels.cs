@@ -70,6 +70,9 @@ public sealed partial class MainMenuScene
         var rate = DarkButton(about, "rateBtn", "RATE US", Vector2.Zero, new Vector2(240f, 46f), MenuScreenKit.Bottom, new Vector2(130f, 30f));
         rate.onClick.AddPersistentListener(menu, nameof(MainMenuController.MainMenuBtnAction), "rate");
 
+        // Everything a desktop player sets, on a screen of its own above this panel.
+        var all = MenuScreenKit.Button(box, "allSettingsBtn", "ALL SETTINGS", MenuScreenKit.BottomLeft, new Vector2(30f, 22f), new Vector2(220f, 50f), MenuScreenKit.Grey, menu, 20);
+        all.onClick.AddListener(SettingsScreenPanel.Build().Open);
         var close = MenuScreenKit.Button(box, "backBtn", "DONE", MenuScreenKit.Bottom, new Vector2(0f, 22f), new Vector2(180f, 50f), UiKit.Accent);
         close.onClick.AddPersistentListener(menu, nameof(MainMenuController.BackBtnAction));
         // The small banner, bottom-left below the box, while the settings are open.

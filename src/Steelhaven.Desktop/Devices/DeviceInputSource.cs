@@ -55,6 +55,13 @@ public sealed class DeviceInputSource : IInputSource
         set => mapper.MouseSensitivity = float.IsFinite(value) ? MathF.Max(0f, value) : 0.1f;
     }
 
+    /// <summary>The player's sensitivities, inversions and keys; null for the defaults.</summary>
+    public PlayerSettings? Settings
+    {
+        get => mapper.Settings;
+        set => mapper.Settings = value;
+    }
+
     /// <summary>Look-axis units per second with the right stick fully over.</summary>
     public float StickLookSpeed
     {

@@ -25,6 +25,9 @@ internal sealed class DeviceMapper
     /// <summary>Look-axis units per pixel of mouse movement.</summary>
     public float MouseSensitivity { get; set; } = 0.1f;
 
+    /// <summary>The player's sensitivities, inversions and keys; null for the defaults.</summary>
+    public PlayerSettings? Settings { get; set; }
+
     /// <param name="frame">The frame to write into.</param>
     /// <param name="devices">This frame's devices.</param>
     /// <param name="wantLocked">The game wants the pointer locked.</param>
@@ -72,6 +75,8 @@ internal sealed class DeviceMapper
             }
             for (var i = 0; i < devices.TypedCount; i++)
                 frame.Type(devices.Typed[i]);
+            Gamepad.LookScale = Settings?.PadSensitivity ?? 1f;
+            Gamepad.InvertY = Settings?.PadInvertY ?? false;
             padUsed = Gamepad.Apply(frame, devices.Pad, dt, ui is not null && ui.NavigationActive);
             if (keyPressed)
                 frame.ReportDevice(InputDevice.Keyboard);
@@ -96,6 +101,7 @@ internal sealed class DeviceMapper
         }
 
         // The window's y grows downwards; the look axes are positive upwards.
-        DesktopBindings.Apply(frame, new Vector2(delta.X, -delta.Y), MouseSensitivity, mouseToGame);
+        var up = Settings is { InvertY: true } ? delta.Y : -delta.Y;
+        DesktopBindings.Apply(frame, new Vector2(delta.X, up), MouseSensitivity * (Settings?.MouseSensitivity ?? 1f), mouseToGame, Settings?.Bindings);
     }
 }

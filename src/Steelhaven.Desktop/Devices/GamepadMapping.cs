@@ -45,6 +45,12 @@ internal sealed class GamepadMapping
     /// <summary>Look-axis units per second with the right stick fully over (the mouse gives 0.1 per pixel).</summary>
     public float LookSpeed { get; set; } = 150f;
 
+    /// <summary>The player's factor on <see cref="LookSpeed"/>.</summary>
+    public float LookScale { get; set; } = 1f;
+
+    /// <summary>Pushing the right stick up looks down.</summary>
+    public bool InvertY { get; set; }
+
     /// <param name="frame">The frame to add to.</param>
     /// <param name="pad">This frame's gamepad.</param>
     /// <param name="dt">Real seconds since the last frame.</param>
@@ -64,7 +70,9 @@ internal sealed class GamepadMapping
 
         // Squared response: small deflections aim finely, full deflection turns fast.
         var stick = Sticks.DeadZone(new Vector2(pad.RightStick.X, -pad.RightStick.Y), StickDeadZone);
-        var look = stick * (stick.Length() * LookSpeed * MathF.Max(0f, dt));
+        var look = stick * (stick.Length() * LookSpeed * LookScale * MathF.Max(0f, dt));
+        if (InvertY)
+            look.Y = -look.Y;
         frame.AddAxis(InputAxis.MouseX, look.X);
         frame.AddAxis(InputAxis.MouseY, look.Y);
 

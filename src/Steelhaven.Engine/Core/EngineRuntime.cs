@@ -47,6 +47,8 @@ public sealed class EngineRuntime : IDisposable
         ActiveScene = new Scene("Untitled", -1);
         Prefs = new PreferenceStore(options.DataDirectory);
         PlayerPrefs.Use(Prefs);
+        Settings = new PlayerSettings(options.DataDirectory);
+        AddSystem(new SettingsSystem());
     }
 
     public TimeState Time { get; }
@@ -56,6 +58,9 @@ public sealed class EngineRuntime : IDisposable
     public Scene ActiveScene { get; private set; }
 
     public PreferenceStore Prefs { get; }
+
+    /// <summary>The player's settings, kept beside the saved game.</summary>
+    public PlayerSettings Settings { get; }
 
     public IClock Clock { get; set; }
 

@@ -68,6 +68,12 @@ public sealed class InputSystem : EngineSystem
     public bool anyKeyDown { get; private set; }
 
     /// <summary>
+    /// The first key or mouse button that went down this frame, in key order, or <see cref="KeyCode.None"/>; what
+    /// a rebinding screen waits for. The back key counts too, so the wait can be cancelled.
+    /// </summary>
+    public KeyCode keyDownThisFrame { get; private set; }
+
+    /// <summary>
     /// Fixes whether the on-screen controls are shown (a setting of the player's); null lets them follow the
     /// device in use.
     /// </summary>
@@ -119,10 +125,13 @@ public sealed class InputSystem : EngineSystem
         backHeldBefore = backHeld;
         anyKey = false;
         anyKeyDown = false;
+        keyDownThisFrame = KeyCode.None;
         for (var k = 1; k < keys.Length; k++)
         {
             Edge(frame.keys[k], frame.keyPresses[k], keys, keysBefore, keysDown, keysUp, k);
             anyKey |= keys[k];
+            if (keysDown[k] && !anyKeyDown)
+                keyDownThisFrame = (KeyCode)k;
             anyKeyDown |= keysDown[k];
         }
         for (var b = 0; b < buttons.Length; b++)

@@ -45,12 +45,22 @@ public sealed class PreferenceStore
 
     /// <summary>Opens the store kept in <paramref name="directory"/>, or an in-memory store when it is null.</summary>
     public PreferenceStore(string? directory)
+        : this(directory, FileName)
     {
+    }
+
+    /// <summary>
+    /// Opens a store kept in <paramref name="fileName"/> in <paramref name="directory"/> (its backup is that name
+    /// with ".bak"), or an in-memory store when the folder is null.
+    /// </summary>
+    public PreferenceStore(string? directory, string fileName)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(fileName);
         if (directory is null)
             return;
         DirectoryPath = Path.GetFullPath(directory);
-        FilePath = Path.Combine(DirectoryPath, FileName);
-        BackupPath = Path.Combine(DirectoryPath, BackupFileName);
+        FilePath = Path.Combine(DirectoryPath, fileName);
+        BackupPath = Path.Combine(DirectoryPath, fileName + ".bak");
         RemoveStaleTemporaries();
         Load();
     }
@@ -317,7 +327,7 @@ public sealed class PreferenceStore
         {
             if (!Directory.Exists(DirectoryPath))
                 return;
-            found = Directory.GetFiles(DirectoryPath!, FileName + ".*" + TemporarySuffix);
+            found = Directory.GetFiles(DirectoryPath!, Path.GetFileName(FilePath!) + ".*" + TemporarySuffix);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -68,6 +68,7 @@ public sealed class BodyPartsDamage : Behaviour
         if (fire is not null)
             fire.enabled = true;
         controller?.DamageMain(HeadShotCost, isHeadSot: true);
+        HitMarker.Report(HitKind.HeadShot);
         var button = GameObject.FindWithTag("FireButton")?.GetComponent<TouchButton>();
         if (button is not null)
             button.enabled = true;

@@ -20,9 +20,11 @@ public sealed class EnemyBullet : Behaviour
     public LayerMask hitMask = LayerMask.Everything;
 
     private Vector3 last;
+    private Vector3 origin;
     private bool spent;
 
-    protected override void Awake() => last = transform.position;
+    // Where it was fired from, for the player's damage-direction marker.
+    protected override void Awake() => last = origin = transform.position;
 
     protected override void Start()
     {
@@ -53,7 +55,10 @@ public sealed class EnemyBullet : Behaviour
             return;
         spent = true;
         if (other is not null && other.gameObject.CompareTag("Player"))
+        {
+            DamageDirection.Report(origin);
             other.gameObject.SendMessageUpwards("Damage", damage, SendMessageOptions.DontRequireReceiver);
+        }
         Destroy(gameObject);
     }
 }

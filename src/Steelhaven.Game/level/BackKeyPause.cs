@@ -15,7 +15,7 @@ public sealed class BackKeyPause : Behaviour
 
     protected override void Update()
     {
-        if (!TouchControls.backKeyDown || manager is null || manager.PausePanel is null || manager.leaving)
+        if (!TouchControls.backKeyDown || SettingsScreen.TakesBackKey || manager is null || manager.PausePanel is null || manager.leaving)
             return;
         if (manager.Paused)
             manager.BtnAction("resume");

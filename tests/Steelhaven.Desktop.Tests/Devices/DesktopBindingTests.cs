@@ -19,11 +19,12 @@ public sealed class DesktopBindingTests : IDisposable
     {
         public readonly ScriptedInput Keys = new();
         public Vector2 MouseDelta;
+        public KeyBindings? Bindings;
 
         public void Poll(InputFrame frame)
         {
             Keys.Poll(frame);
-            DesktopBindings.Apply(frame, MouseDelta);
+            DesktopBindings.Apply(frame, MouseDelta, bindings: Bindings);
         }
     }
 
@@ -56,5 +57,46 @@ public sealed class DesktopBindingTests : IDisposable
         Assert.True(TouchControls.GetButtonDown("ThrowGrenade"));
         host.RunFrames(1);
         Assert.True(TouchControls.GetButtonUp("ThrowGrenade"));
+    }
+
+    [Fact]
+    public void A_rebound_key_presses_its_action_and_the_old_key_presses_what_it_took_over()
+    {
+        var bindings = new KeyBindings();
+        bindings.Rebind(BindAction.Reload, KeyCode.G, out _);
+        bindings.Rebind(BindAction.Fire, KeyCode.F, out _);
+        devices.Bindings = bindings;
+        devices.Keys.HoldKey(KeyCode.G);
+        devices.Keys.HoldKey(KeyCode.F);
+        host.RunFrames(1);
+
+        Assert.True(TouchControls.GetButton("Reload"));
+        Assert.False(TouchControls.GetButton("ThrowGrenade"));
+        Assert.True(TouchControls.GetButton("Fire1"));
+        devices.Keys.ReleaseKey(KeyCode.G);
+        devices.Keys.ReleaseKey(KeyCode.F);
+        devices.Keys.HoldKey(KeyCode.R);
+        devices.Keys.HoldKey(KeyCode.Mouse0);
+        host.RunFrames(1);
+        Assert.True(TouchControls.GetButton("ThrowGrenade"));
+        Assert.False(TouchControls.GetButton("Reload"));
+        Assert.False(TouchControls.GetButton("Fire1"));
+    }
+
+    [Fact]
+    public void Movement_follows_its_bindings_and_an_arrow_bound_elsewhere_no_longer_moves()
+    {
+        var bindings = new KeyBindings();
+        bindings.Rebind(BindAction.MoveForward, KeyCode.I, out _);
+        bindings.Rebind(BindAction.Jump, KeyCode.UpArrow, out _);
+        devices.Bindings = bindings;
+        devices.Keys.HoldKey(KeyCode.UpArrow);
+        host.RunFrames(1);
+        Assert.Equal(0f, TouchControls.GetAxisRaw("Vertical"));
+        Assert.True(TouchControls.GetButton("Jump"));
+
+        devices.Keys.HoldKey(KeyCode.I);
+        host.RunFrames(1);
+        Assert.Equal(DesktopBindings.WalkDeflection, TouchControls.GetAxisRaw("Vertical"), 4);
     }
 }

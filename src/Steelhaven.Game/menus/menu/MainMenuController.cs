@@ -101,7 +101,7 @@ public sealed class MainMenuController : Behaviour
     // The back key: Back through the panels; on the exit question it answers "no"; a loading pause ignores it.
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape) || Shown(loadingScreen))
+        if (!Input.GetKeyDown(KeyCode.Escape) || Shown(loadingScreen) || SettingsScreen.TakesBackKey)
             return;
         for (var i = OverlayPanels.Length - 1; i >= 0; i--)
         {

@@ -39,10 +39,14 @@ public static class HeldWeapon
         return pose;
     }
 
-    /// <summary>Both fields of view move toward theirs by the factor clamp01(2 × frame time).</summary>
+    /// <summary>
+    /// Both fields of view move toward theirs by the factor clamp01(2 × frame time); the main camera's is scaled by
+    /// the player's field of view setting (the guns' fields are set for 60 degrees).
+    /// </summary>
     public static void Zoom(Camera? main, float mainField, Camera? gunCamera, float gunField, float dt)
     {
         var f = Mathf.Clamp01(2f * dt);
+        mainField *= FieldOfViewScale();
         if (main is not null)
             main.fieldOfView += (mainField - main.fieldOfView) * f;
         if (gunCamera is not null)
@@ -57,4 +61,8 @@ public static class HeldWeapon
         arm.SetActive(true);
         arm.BroadcastMessage(message, null, SendMessageOptions.DontRequireReceiver);
     }
+
+    /// <summary>The player's field of view over the one the game's cameras are set for.</summary>
+    public static float FieldOfViewScale() =>
+        EngineRuntime.Current?.Settings.FieldOfView / PlayerSettings.DefaultFieldOfView ?? 1f;
 }

@@ -166,6 +166,7 @@ public sealed class raycastfire : Behaviour
             return;
         var zone = h.collider!.gameObject;
         var target = h.transform!.gameObject;
+        var hit = HitWatch.Before(target);
         h.rigidbody?.AddForceAtPosition(forward * force, h.point);
         var amount = Boxed(damage);
         target.SendMessageUpwards("Damage", amount, SendMessageOptions.DontRequireReceiver);
@@ -208,6 +209,7 @@ public sealed class raycastfire : Behaviour
             StartHeadShot(h);
         else
             target.SendMessageUpwards("Damage", FixedDamage, SendMessageOptions.DontRequireReceiver);
+        hit.After();
     }
 
     /// <summary>
@@ -230,8 +232,10 @@ public sealed class raycastfire : Behaviour
         if (!Physics.Raycast(t.position, direction, out var h, MeleeRange, mask.value))
             return;
         Raypos = h.collider!.transform;
+        var hit = HitWatch.Before(h.transform!.gameObject);
         h.rigidbody?.AddForceAtPosition(forward * 500f, h.point);
         h.transform!.gameObject.SendMessageUpwards("Damage", FixedDamage, SendMessageOptions.DontRequireReceiver);
+        hit.After();
         if (h.transform.gameObject.CompareTag("flesh"))
         {
             Impact(impactblood.Length > 0 ? impactblood[0] : null, h);
