@@ -12,7 +12,7 @@ namespace Steelhaven.Sdk;
 /// </summary>
 public sealed class AdService : EngineSystem
 {
-    private readonly List<PendingLoad> pending = [];
+    private readonly DelayedCalls pending = new();
     private readonly List<BannerView> banners = [];
     private readonly Random draws;
     private CallbackThread? callbacks;
@@ -204,16 +204,7 @@ public sealed class AdService : EngineSystem
 
     public override void AfterUpdate()
     {
-        var now = Runtime.Time.realtimeSinceStartupAsDouble;
-        for (var i = 0; i < pending.Count; i++)
-        {
-            if (pending[i].Due > now + 1e-9)
-                continue;
-            var complete = pending[i].Complete;
-            pending.RemoveAt(i);
-            i--;
-            complete();
-        }
+        pending.RunDue(Runtime.Time.realtimeSinceStartupAsDouble);
         for (var i = banners.Count - 1; i >= 0; i--)
         {
             if (banners[i].IsDestroyed)
@@ -230,7 +221,7 @@ public sealed class AdService : EngineSystem
     }
 
     private void Schedule(Action complete) =>
-        pending.Add(new PendingLoad(Runtime.Time.realtimeSinceStartupAsDouble + Settings.LatencySeconds, complete));
+        pending.Add(Runtime.Time.realtimeSinceStartupAsDouble + Settings.LatencySeconds, complete);
 
     // The outcome of one load: unreachable, a network failure, no fill, or an advertisement (null).
     private AdError? Draw(string? adUnitId)
@@ -254,6 +245,4 @@ public sealed class AdService : EngineSystem
     }
 
     private AdValue Earned() => new(1000 + draws.Next(0, 9000), "USD");
-
-    private sealed record PendingLoad(double Due, Action Complete);
 }

@@ -12,7 +12,7 @@ public sealed class ConsentInformation : EngineSystem
 {
     public const string FileName = "consent.json";
 
-    private readonly List<(double Due, Action Complete)> pending = [];
+    private readonly DelayedCalls pending = new();
     private CallbackThread? callbacks;
     private bool loaded;
     private bool answered;
@@ -133,16 +133,7 @@ public sealed class ConsentInformation : EngineSystem
 
     public override void AfterUpdate()
     {
-        var now = Runtime.Time.realtimeSinceStartupAsDouble;
-        for (var i = 0; i < pending.Count; i++)
-        {
-            if (pending[i].Due > now + 1e-9)
-                continue;
-            var complete = pending[i].Complete;
-            pending.RemoveAt(i);
-            i--;
-            complete();
-        }
+        pending.RunDue(Runtime.Time.realtimeSinceStartupAsDouble);
     }
 
     public override void Shutdown()
@@ -152,7 +143,7 @@ public sealed class ConsentInformation : EngineSystem
         callbacks = null;
     }
 
-    private void Schedule(Action complete) => pending.Add((Runtime.Time.realtimeSinceStartupAsDouble + Settings.LatencySeconds, complete));
+    private void Schedule(Action complete) => pending.Add(Runtime.Time.realtimeSinceStartupAsDouble + Settings.LatencySeconds, complete);
 
     private void EnsureLoaded()
     {

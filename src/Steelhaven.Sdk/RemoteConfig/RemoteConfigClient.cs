@@ -17,7 +17,7 @@ public sealed class RemoteConfigClient : EngineSystem
     private readonly object gate = new();
     private readonly Dictionary<string, string> defaults = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> active = new(StringComparer.Ordinal);
-    private readonly List<(double Due, Action Complete)> pending = [];
+    private readonly DelayedCalls pending = new();
     private Dictionary<string, string>? fetched;
     private ConfigInfo info = new(LastFetchStatus.NoFetchYet, FetchFailureReason.Unknown, default, default);
     private DateTime throttledUntil;
@@ -79,7 +79,7 @@ public sealed class RemoteConfigClient : EngineSystem
             }
             info = info with { LastFetchStatus = LastFetchStatus.Pending };
         }
-        pending.Add((Runtime.Time.realtimeSinceStartupAsDouble + Settings.LatencySeconds, () => Complete(done)));
+        pending.Add(Runtime.Time.realtimeSinceStartupAsDouble + Settings.LatencySeconds, () => Complete(done));
         return done.Task;
     }
 
@@ -113,16 +113,7 @@ public sealed class RemoteConfigClient : EngineSystem
 
     public override void AfterUpdate()
     {
-        var now = Runtime.Time.realtimeSinceStartupAsDouble;
-        for (var i = 0; i < pending.Count; i++)
-        {
-            if (pending[i].Due > now + 1e-9)
-                continue;
-            var complete = pending[i].Complete;
-            pending.RemoveAt(i);
-            i--;
-            complete();
-        }
+        pending.RunDue(Runtime.Time.realtimeSinceStartupAsDouble);
     }
 
     private void Complete(TaskCompletionSource done)
