@@ -103,6 +103,8 @@ public sealed class LevelEvents(GameManager gm, playercontroller player, AssetCa
             UiKit.Image(UiKit.Rect(edges, $"edge {i} h", corner, Vector2.Zero, new Vector2(12f, 2f)), mark);
             UiKit.Image(UiKit.Rect(edges, $"edge {i} v", corner, Vector2.Zero, new Vector2(2f, 12f)), mark);
         }
+        // Part of play like the crosshair it frames: it steps aside under the briefing and the other panels.
+        edges.gameObject.AddComponent<PlayLayer>();
         ui.gameObject.AddComponent<ImagesEffect>().AimEdges = edges.gameObject;
     }
 
