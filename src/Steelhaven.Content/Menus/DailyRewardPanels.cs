@@ -79,15 +79,7 @@ public static class DailyRewardPanels
             calendar.Claim[i] = claim.gameObject;
             calendar.Claimed[i] = claimed.gameObject;
         }
-        var (congrats, congratsBox) = MenuKit.Dialog(root, "CongratulationsPanel", "CONGRATULATIONS!", "Today's coins are yours. See you tomorrow!", new Vector2(520f, 260f));
-        var ok = UiKit.Button(congratsBox, "OK", "OK", MenuKit.BottomCentre, new Vector2(0f, 22f), new Vector2(200f, 50f), UiKit.Accent);
-        ok.onClick.AddPersistentListener(calendar, nameof(RewardController.OK));
-        congrats.gameObject.SetActive(false);
-        calendar.CongratulationsPanel = congrats.gameObject;
-        var close = UiKit.Button(box, "close", "CLOSE", MenuKit.BottomRight, new Vector2(-30f, 24f), new Vector2(150f, 46f), MenuKit.Grey);
-        close.onClick.AddPersistentListener(root.gameObject, nameof(GameObject.SetActive), false);
-        root.gameObject.SetActive(false);
-        return (root, calendar, close);
+        return (root, calendar, CongratulationsAndClose(root, box, calendar, "Today's coins are yours. See you tomorrow!"));
     }
 
     /// <summary>The seven-day calendar drawn with pictures: claimed, today's and later days each have their card.</summary>
@@ -109,15 +101,21 @@ public static class DailyRewardPanels
         calendar.Claim = Seven(art.Card(0));
         calendar.toBeClaimed = Seven(art.Card(1));
         calendar.Claimed = Seven(art.Card(2));
-        var (congrats, congratsBox) = MenuKit.Dialog(root, "CongratulationsPanel", "CONGRATULATIONS!", "Today's gift is yours. See you tomorrow!", new Vector2(520f, 260f));
+        return (root, calendar, CongratulationsAndClose(root, box, calendar, "Today's gift is yours. See you tomorrow!"));
+    }
+
+    // Both calendars: the congratulation their OK closes, and the CLOSE button; the calendar starts hidden.
+    private static Button CongratulationsAndClose(RectTransform root, RectTransform box, CalendarPanel calendar, string message)
+    {
+        var (congrats, congratsBox) = MenuKit.Dialog(root, "CongratulationsPanel", "CONGRATULATIONS!", message, new Vector2(520f, 260f));
         var ok = UiKit.Button(congratsBox, "OK", "OK", MenuKit.BottomCentre, new Vector2(0f, 22f), new Vector2(200f, 50f), UiKit.Accent);
-        ok.onClick.AddPersistentListener(calendar, nameof(DailyRewardController.OK));
+        ok.onClick.AddPersistentListener(calendar, nameof(CalendarPanel.OK));
         congrats.gameObject.SetActive(false);
         calendar.CongratulationsPanel = congrats.gameObject;
         var close = UiKit.Button(box, "close", "CLOSE", MenuKit.BottomRight, new Vector2(-30f, 24f), new Vector2(150f, 46f), MenuKit.Grey);
         close.onClick.AddPersistentListener(root.gameObject, nameof(GameObject.SetActive), false);
         root.gameObject.SetActive(false);
-        return (root, calendar, close);
+        return close;
     }
 
     /// <summary>The seven-day reward with its countdown, claim button and reward shown.</summary>

@@ -25,6 +25,6 @@ public sealed class FillPercent : Behaviour
         if (whole == shown)
             return;
         shown = whole;
-        label.text = SpecBars.Percent(whole);
+        label.text = StatBars.Percent(whole);
     }
 }

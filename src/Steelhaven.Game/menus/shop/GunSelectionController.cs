@@ -5,7 +5,7 @@ using Steelhaven.Engine;
 namespace Steelhaven.Game;
 
 /// <summary>
-/// The gun shop of the menu: browses the nine guns with their name, description, price and five specification
+/// The gun shop of the menu: browses the nine guns with their name, description, price and five rating
 /// bars, buys a locked gun with coins or unlocks it for a rewarded advertisement, and chooses an owned gun to carry
 /// into the next level ("SelectedGun"). Arrays are indexed by gun number and filled by the scene.
 /// </summary>
@@ -30,7 +30,7 @@ public sealed class GunSelectionController : Behaviour
     public string[] aspectsFunctionality = [];
     public int[] GunsPrice = [];
 
-    // Specification values in percent, by gun.
+    // Ratings in percent, by gun.
     public float[] Range = [];
     public float[] Damage = [];
     public float[] FireRate = [];
@@ -73,13 +73,13 @@ public sealed class GunSelectionController : Behaviour
     /// <summary>After coins were spent: the menu refreshes its coin texts (<c>UpdateCashTexts</c>).</summary>
     public UiEvent onCashChanged = new();
 
-    private SpecBars? bars;
+    private StatBars? bars;
     private Coroutine? lessCoinsShown;
 
     /// <summary>Whether gun <paramref name="gun"/> is owned ("GunUnlocked" + gun is 1).</summary>
     public static bool Owned(int gun) => PlayerPrefs.GetInt(PrefKeys.GunUnlocked(gun), 0) == 1;
 
-    private SpecBars Bars => bars ??= new SpecBars(this,
+    private StatBars Bars => bars ??= new StatBars(this,
         [RangeSlider, DamageSlider, FireRateSlider, ScopeSlider, AmmoRateImage],
         [Rangetext, DamageValue, Firerate, Mobility, Ammo]);
 
@@ -274,11 +274,11 @@ public sealed class GunSelectionController : Behaviour
 
     private void FillBars(int gun)
     {
-        Bars.Fill(0, Spec(Range, gun));
-        Bars.Fill(1, Spec(Damage, gun));
-        Bars.Fill(2, Spec(FireRate, gun));
-        Bars.Fill(3, Spec(Scope, gun));
-        Bars.Fill(4, Spec(AmmoRate, gun));
+        Bars.Fill(0, Stat(Range, gun));
+        Bars.Fill(1, Stat(Damage, gun));
+        Bars.Fill(2, Stat(FireRate, gun));
+        Bars.Fill(3, Stat(Scope, gun));
+        Bars.Fill(4, Stat(AmmoRate, gun));
     }
 
     // The price shows on its parent, shown only for locked guns.
@@ -306,7 +306,7 @@ public sealed class GunSelectionController : Behaviour
         return 0;
     }
 
-    private static float Spec(float[] values, int gun) => gun >= 0 && gun < values.Length ? Mathf.Clamp01(values[gun] / 100f) : 0f;
+    private static float Stat(float[] values, int gun) => gun >= 0 && gun < values.Length ? Mathf.Clamp01(values[gun] / 100f) : 0f;
 
     private static T? At<T>(T?[] items, int index) where T : class => index >= 0 && index < items.Length ? items[index] : null;
 }

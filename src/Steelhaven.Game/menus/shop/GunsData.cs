@@ -5,7 +5,7 @@ using Steelhaven.Engine;
 namespace Steelhaven.Game;
 
 /// <summary>
-/// One gun of the data-driven gun list: its models, price in "Coins" and specification values, and its ownership,
+/// One gun of the data-driven gun list: its models, price in "Coins" and ratings, and its ownership,
 /// which lives in this asset for the run (it is not stored).
 /// </summary>
 public sealed class GunsData
@@ -29,7 +29,7 @@ public sealed class GunsData
     /// <summary>Carried into the level.</summary>
     public bool Selected;
 
-    // Specification values in percent.
+    // Ratings in percent.
     public float Damage;
     public float FireRate;
     public float Mobility;

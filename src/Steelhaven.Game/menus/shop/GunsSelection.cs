@@ -51,9 +51,9 @@ public sealed class GunsSelection : Behaviour
     /// <summary>The menu button sound.</summary>
     public UiEvent onClick = new();
 
-    private SpecBars? bars;
+    private StatBars? bars;
 
-    private SpecBars Bars => bars ??= new SpecBars(this,
+    private StatBars Bars => bars ??= new StatBars(this,
         [DamageImage, FireRateImage, MobilityImage, RangeImage, AmmoImage],
         [DamageValueText, FireRateText, MobilityText, RangeText, AmmoText]);
 
@@ -80,11 +80,11 @@ public sealed class GunsSelection : Behaviour
             if (GunButtons[i]?.transform.Find("Lock") is { } lockMark)
                 lockMark.gameObject.SetActive(i < gunData.Length && gunData[i] is { locked: true });
         }
-        Bars.Fill(0, Spec(gun?.Damage));
-        Bars.Fill(1, Spec(gun?.FireRate));
-        Bars.Fill(2, Spec(gun?.Mobility));
-        Bars.Fill(3, Spec(gun?.Range));
-        Bars.Fill(4, Spec(gun?.Ammo));
+        Bars.Fill(0, Stat(gun?.Damage));
+        Bars.Fill(1, Stat(gun?.FireRate));
+        Bars.Fill(2, Stat(gun?.Mobility));
+        Bars.Fill(3, Stat(gun?.Range));
+        Bars.Fill(4, Stat(gun?.Ammo));
         var isLocked = gun is { locked: true };
         SelectButton?.SetActive(!isLocked);
         BuyButton?.SetActive(isLocked);
@@ -200,5 +200,5 @@ public sealed class GunsSelection : Behaviour
         GunsSpawnModel = null;
     }
 
-    private static float Spec(float? percent) => Mathf.Clamp01((percent ?? 0f) / 100f);
+    private static float Stat(float? percent) => Mathf.Clamp01((percent ?? 0f) / 100f);
 }

@@ -4,7 +4,7 @@ using Steelhaven.Engine;
 namespace Steelhaven.Game;
 
 /// <summary>
-/// The character screen: browses the characters with four specification bars, buys a locked one with
+/// The character screen: browses the characters with four rating bars, buys a locked one with
 /// "TotalCash" after a confirmation, and chooses an owned one ("SelectedPlayer"). Arrays are indexed by character.
 /// </summary>
 public sealed class PlayerSelectionController : Behaviour
@@ -20,7 +20,7 @@ public sealed class PlayerSelectionController : Behaviour
     public string[] PlayersName = [];
     public int[] PlayersPrice = [];
 
-    // Specification values in percent, by character.
+    // Ratings in percent, by character.
     public float[] Range = [];
     public float[] Damage = [];
     public float[] FireRate = [];

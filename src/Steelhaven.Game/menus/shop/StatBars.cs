@@ -4,11 +4,11 @@ using Steelhaven.Engine;
 namespace Steelhaven.Game;
 
 /// <summary>
-/// Specification bars that fill from empty towards a value at 1.0 per second of game time, their labels showing the
+/// Rating bars that fill from empty towards a value at 1.0 per second of game time, their labels showing the
 /// bars' fill in whole percent while they grow. A new fill of a bar replaces the one still running on it, so the
 /// bar always ends at the value of the item last shown, however fast the player browses.
 /// </summary>
-public sealed class SpecBars
+public sealed class StatBars
 {
     private static readonly string[] PercentTexts = MakePercentTexts();
 
@@ -18,7 +18,7 @@ public sealed class SpecBars
     private readonly Coroutine?[] running;
 
     /// <param name="labels">The label of each bar, same order as <paramref name="bars"/> (entries may be null).</param>
-    public SpecBars(Behaviour host, Image?[] bars, Text?[] labels)
+    public StatBars(Behaviour host, Image?[] bars, Text?[] labels)
     {
         this.host = host;
         this.bars = bars;
