@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 
 namespace Steelhaven.Desktop.Tests;
 
@@ -27,6 +26,7 @@ public sealed record ProgramRun(int ExitCode, string Output)
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        VirtualScreen? screen = null;
         if (stdoutPath is not null)
         {
             // The shell opens the file as the program's standard output, then becomes the program.
@@ -38,15 +38,7 @@ public sealed record ProgramRun(int ExitCode, string Output)
         }
         else if (onVirtualScreen)
         {
-            psi.FileName = FindOnPath("xvfb-run")
-                ?? throw new InvalidOperationException("xvfb-run is missing: install the xvfb package (.ci/run does).");
-            // Searching up from the same number each time, a run can take a number whose server is still
-            // shutting down and reach that server instead of its own; a random start keeps runs apart.
-            psi.ArgumentList.Add("-n");
-            psi.ArgumentList.Add(Random.Shared.Next(100, 10000).ToString(CultureInfo.InvariantCulture));
-            psi.ArgumentList.Add("-a");
-            psi.ArgumentList.Add("-s");
-            psi.ArgumentList.Add("-screen 0 1280x720x24");
+            screen = VirtualScreen.Prepare(psi);
             psi.ArgumentList.Add("dotnet");
         }
         else
@@ -64,6 +56,7 @@ public sealed record ProgramRun(int ExitCode, string Output)
         foreach (var a in args)
             psi.ArgumentList.Add(a);
 
+        using var owned = screen;
         using var process = Process.Start(psi)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -73,16 +66,5 @@ public sealed record ProgramRun(int ExitCode, string Output)
             throw new TimeoutException($"the program did not end within {timeout}: {stdout.Result}{stderr.Result}");
         }
         return new ProgramRun(process.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            var candidate = Path.Combine(dir, name);
-            if (File.Exists(candidate))
-                return candidate;
-        }
-        return null;
     }
 }

@@ -11,12 +11,14 @@ namespace Steelhaven.Desktop.Tests;
 public sealed class RunningProgram : IDisposable
 {
     private readonly Process process;
+    private readonly VirtualScreen? screen;
     private readonly StringBuilder output = new();
     private readonly object gate = new();
 
-    private RunningProgram(Process process)
+    private RunningProgram(Process process, VirtualScreen? screen)
     {
         this.process = process;
+        this.screen = screen;
         process.OutputDataReceived += (_, e) => Add(e.Data);
         process.ErrorDataReceived += (_, e) => Add(e.Data);
         process.BeginOutputReadLine();
@@ -37,17 +39,18 @@ public sealed class RunningProgram : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            FileName = onVirtualScreen ? "xvfb-run" : "dotnet",
+            FileName = "dotnet",
         };
+        VirtualScreen? screen = null;
         if (onVirtualScreen)
         {
-            foreach (var a in new[] { "-n", Random.Shared.Next(100, 10000).ToString(CultureInfo.InvariantCulture), "-a", "-s", "-screen 0 1280x720x24", "dotnet" })
-                psi.ArgumentList.Add(a);
+            screen = VirtualScreen.Prepare(psi);
+            psi.ArgumentList.Add("dotnet");
         }
         psi.ArgumentList.Add(ProgramRun.ProgramPath);
         foreach (var a in args)
             psi.ArgumentList.Add(a);
-        return new RunningProgram(Process.Start(psi)!);
+        return new RunningProgram(Process.Start(psi)!, screen);
     }
 
     /// <summary>Waits until a printed line contains <paramref name="fragment"/>; false when the program ended or time ran out first.</summary>
@@ -93,6 +96,7 @@ public sealed class RunningProgram : IDisposable
         if (!process.HasExited)
             process.Kill(entireProcessTree: true);
         process.Dispose();
+        screen?.Dispose();
     }
 
     private void Add(string? line)

@@ -76,13 +76,14 @@ public sealed class GraphicsProbeTests
 
     private static string RunProbe(string shot, params string[] extra)
     {
-        var psi = new ProcessStartInfo("xvfb-run")
+        var psi = new ProcessStartInfo
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "Steelhaven.GraphicsProbe.dll"), shot, "6" }.Concat(extra))
+        using var screen = VirtualScreen.Prepare(psi);
+        foreach (var a in new[] { "dotnet", Path.Combine(AppContext.BaseDirectory, "Steelhaven.GraphicsProbe.dll"), shot, "6" }.Concat(extra))
             psi.ArgumentList.Add(a);
         using var process = Process.Start(psi)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
