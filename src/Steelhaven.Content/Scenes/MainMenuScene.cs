@@ -105,7 +105,7 @@ public sealed partial class MainMenuScene
         _ = simpleLists;
     }
 
-    // The shipyard's own picture, large and dimmed, under a dark fade.
+    // The shipyard's card picture, large and dimmed, under a dark fade.
     private GameObject Backdrop()
     {
         var back = UiKit.Fill(canvas, "backdrop");
@@ -119,7 +119,7 @@ public sealed partial class MainMenuScene
     }
 
     private Texture2D MapPictureOf(int map) =>
-        assets.Get("map picture " + map.ToString(System.Globalization.CultureInfo.InvariantCulture), () => MapPicture.Bake(Layouts()[map], palette));
+        assets.Get("map picture " + map.ToString(System.Globalization.CultureInfo.InvariantCulture), () => MapCardPictures.Load(map) ?? MapPicture.Bake(Layouts()[map], palette));
 
     private MapLayout[] Layouts() =>
         assets.Get("menu map layouts", static () => MapCatalog.Create());

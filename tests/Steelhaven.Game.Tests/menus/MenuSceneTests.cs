@@ -167,4 +167,45 @@ public sealed class MenuSceneTests
         root.transform.FindDeep(button)!.GetComponent<Button>()!.Click();
         Assert.Equal(before + 1, menu.thisSources[1].oneShotCount);
     }
+
+    // Each card shows its map as the map-card scene renders it; a picture that cannot be read gives the plan instead.
+    [Fact]
+    public void TheMapCardsShowTheMapsRenderedPictures()
+    {
+        using var log = new LogCapture();
+        using var host = new HeadlessHost(SceneCatalog.Create(), step: 1f / 32f);
+        host.Runtime.LoadNow(MainMenuScene.Name);
+        host.RunFrames(2);
+        var panel = MainMenuController.instance!.ModeSelectionPanel!.transform;
+        var textures = new Texture2D[4];
+        for (var m = 0; m < 4; m++)
+        {
+            var picture = panel.FindDeep("mapBtn" + m)!.FindDeep("picture")!.GetComponent<RawImage>()!.texture as Texture2D;
+            Assert.NotNull(picture);
+            Assert.Equal(("map card " + m, 640, 360), (picture!.name, picture.width, picture.height));
+            textures[m] = picture;
+        }
+        // The desert's daylight is warm; the night map is dark.
+        Assert.True(Mean(textures[1]).r > Mean(textures[1]).b + 0.08f, $"TERRORIST BASE's card is {Mean(textures[1])}");
+        Assert.True(Luma(Mean(textures[3])) < Luma(Mean(textures[0])) * 0.5f, $"BLACK OPS's card is {Mean(textures[3])}");
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+
+        Assert.Null(MapCardPictures.Decode(2, [0x89, (byte)'P', (byte)'N', (byte)'G', 1, 2, 3]));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("card picture of map 2 cannot be read", StringComparison.Ordinal));
+    }
+
+    private static float Luma(Color c) => 0.3f * c.r + 0.59f * c.g + 0.11f * c.b;
+
+    private static Color Mean(Texture2D texture)
+    {
+        var pixels = texture.GetPixels();
+        float r = 0f, g = 0f, b = 0f;
+        foreach (var p in pixels)
+        {
+            r += p.r;
+            g += p.g;
+            b += p.b;
+        }
+        return new Color(r / pixels.Length, g / pixels.Length, b / pixels.Length, 1f);
+    }
 }
