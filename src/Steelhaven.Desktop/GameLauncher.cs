@@ -72,7 +72,7 @@ public static class GameLauncher
         Game.SoundMix.Install();
         runtime.LoadNow(first);
         if (options.Bot)
-            Input.AddSource(new BotInput(options.Seed ?? BotInput.DefaultSeed) { acceptOffers = options.BotAcceptsOffers });
+            Input.AddSource(new BotInput(options.Seed ?? BotInput.DefaultSeed) { acceptOffers = options.BotAcceptsOffers, answersPanels = !options.BotFightsOnly });
         return runtime;
     }
 }

@@ -42,6 +42,9 @@ public sealed class ProgramOptions
     /// <summary>The bot takes the rewarded offers (continue, molotov) instead of declining them.</summary>
     public bool BotAcceptsOffers { get; private set; }
 
+    /// <summary>With <see cref="Bot"/>: the bot only fights; the menus and the level's panels are the player's (or a script's).</summary>
+    public bool BotFightsOnly { get; private set; }
+
     /// <summary>Whether --size was given, so it overrides the saved resolution for this run.</summary>
     public bool SizeGiven { get; private set; }
 
@@ -58,8 +61,8 @@ public sealed class ProgramOptions
     public const string Usage =
         "usage: Steelhaven.Desktop [--scene NAME] [--data-dir DIR] [--fullscreen] [--size WxH]\n" +
         "                          [--headless] [--frames N] [--screenshot FILE] [--perf-report FILE]\n" +
-        "                          [--bot] [--until-level-end] [--bot-offers accept|decline] [--seed N]\n" +
-        "                          [--input-script FILE]\n" +
+        "                          [--bot] [--until-level-end] [--bot-offers accept|decline] [--bot-fights-only]\n" +
+        "                          [--seed N] [--input-script FILE]\n" +
         "                          [--ad-fill R] [--ad-failure R] [--ad-latency S] [--offline]\n" +
         "                          [--msaa auto|on|off] [--render-scale F] [--help]";
 
@@ -78,6 +81,7 @@ public sealed class ProgramOptions
         "  --seed N              seed the game's chances (and the bot's) with N\n" +
         "  --until-level-end     with --headless --bot: play the selected level, print its outcome\n" +
         "  --bot-offers WHAT     accept or decline (default) the rewarded offers the bot meets\n" +
+        "  --bot-fights-only     with --bot: the bot fights, and leaves the menus and the level's panels to you\n" +
         "  --ad-fill R           share of advertisement loads that fill, 0 to 1 (default 1)\n" +
         "  --ad-failure R        share of advertisement loads that fail with a network error (default 0)\n" +
         "  --ad-latency S        seconds an advertisement load takes (default 0.5)\n" +
@@ -145,6 +149,9 @@ public sealed class ProgramOptions
                     break;
                 case "--bot":
                     o.Bot = true;
+                    break;
+                case "--bot-fights-only":
+                    o.BotFightsOnly = true;
                     break;
                 case "--until-level-end":
                     o.UntilLevelEnd = true;

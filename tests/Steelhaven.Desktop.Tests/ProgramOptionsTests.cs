@@ -37,13 +37,13 @@ public sealed class ProgramOptionsTests
     [Fact]
     public void ReadsTheServiceSettings()
     {
-        var o = ProgramOptions.Parse(["--ad-fill", "0.25", "--ad-failure", "0.5", "--ad-latency", "3", "--offline", "--bot-offers", "accept"], out var error);
+        var o = ProgramOptions.Parse(["--ad-fill", "0.25", "--ad-failure", "0.5", "--ad-latency", "3", "--offline", "--bot-offers", "accept", "--bot-fights-only"], out var error);
         Assert.Null(error);
         Assert.Equal((0.25, 0.5, 3f), (o!.Ads.FillRate, o.Ads.FailureRate, o.Ads.LatencySeconds));
         Assert.True(o.Offline);
-        Assert.True(o.BotAcceptsOffers);
+        Assert.True(o.BotAcceptsOffers && o.BotFightsOnly);
         var plain = ProgramOptions.Parse([], out _)!;
-        Assert.Equal((1.0, 0.0, false, false), (plain.Ads.FillRate, plain.Ads.FailureRate, plain.Offline, plain.BotAcceptsOffers));
+        Assert.Equal((1.0, 0.0, false, false, false), (plain.Ads.FillRate, plain.Ads.FailureRate, plain.Offline, plain.BotAcceptsOffers, plain.BotFightsOnly));
     }
 
     [Theory]

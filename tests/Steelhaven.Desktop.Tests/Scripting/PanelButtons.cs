@@ -6,7 +6,7 @@ using Steelhaven.Game;
 namespace Steelhaven.Desktop.Tests.Scripting;
 
 /// <summary>Where the level's panel buttons lie on a window of a given size, from the gameplay scene built in this process.</summary>
-internal sealed record PanelButtons(Rect Ok, Rect NoThanks, Rect Restart, Rect PauseHome)
+internal sealed record PanelButtons(Rect Ok, Rect NoThanks, Rect Restart, Rect PauseHome, Rect Next)
 {
     public static PanelButtons At(int width, int height)
     {
@@ -17,7 +17,7 @@ internal sealed record PanelButtons(Rect Ok, Rect NoThanks, Rect Restart, Rect P
         host.Runtime.LoadNow("Gameplay");
         host.RunFrames(1);
         var gm = GameManager.instance!;
-        return new PanelButtons(Of(gm.objectivePanel!, "okBtn"), Of(gm.rewardIntersitialPanal!, "noThanksBtn"), Of(gm.MissionFailPanel!, "restartBtn"), Of(gm.PausePanel!, "homeBtn"));
+        return new PanelButtons(Of(gm.objectivePanel!, "okBtn"), Of(gm.rewardIntersitialPanal!, "noThanksBtn"), Of(gm.MissionFailPanel!, "restartBtn"), Of(gm.PausePanel!, "homeBtn"), Of(gm.MissionCompPanel!, "nextBtn"));
     }
 
     private static Rect Of(GameObject panel, string button) =>

@@ -71,6 +71,9 @@ public sealed class BotInput : IInputSource
         set => panels.accept = value;
     }
 
+    /// <summary>Whether the bot walks the menus and answers the level's panels; otherwise it only fights, and they are left to the player.</summary>
+    public bool answersPanels = true;
+
     /// <summary>The enemy the bot is shooting at, if any.</summary>
     public GameObject? Target { get; private set; }
 
@@ -82,8 +85,11 @@ public sealed class BotInput : IInputSource
     public void Poll(InputFrame frame)
     {
         Firing = false;
-        menus.Poll();
-        panels.Answer();
+        if (answersPanels)
+        {
+            menus.Poll();
+            panels.Answer();
+        }
         var player = playercontroller.instance;
         if (player is null || player.mycamera is null || player.isDead)
             return;

@@ -52,6 +52,22 @@ public sealed class BotTests
             Assert.True(level.levelfailcheck);
     }
 
+    // Set only to fight, the bot leaves the level's panels to the player, however long they stay open.
+    [Fact]
+    public void ABotThatOnlyFightsLeavesTheOffersToThePlayer()
+    {
+        using var host = new HeadlessHost(SceneCatalog.Create());
+        Engine.Input.AddSource(new BotInput { acceptOffers = true, answersPanels = false });
+        host.Runtime.LoadNow("Gameplay");
+        host.RunSeconds(1f);
+        var level = GameManager.instance!;
+        Assert.True(level.objectivePanel!.activeInHierarchy);
+        playercontroller.instance!.Damage(1000f);
+        Assert.True(host.RunUntil(() => level.rewardIntersitialPanal!.activeInHierarchy, 2f));
+        host.RunSeconds(BotPanels.OfferPatience + 10f);
+        Assert.True(level.rewardIntersitialPanal!.activeInHierarchy && !level.levelfailcheck);
+    }
+
     [Fact]
     public void TheBossesFreeGunIsTakenOrLeftAsTheBotIsSet()
     {
