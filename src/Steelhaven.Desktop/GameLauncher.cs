@@ -70,6 +70,10 @@ public static class GameLauncher
             Rand.InitState(seed);
         // The player's sound settings reach every source of every scene from the first frame on.
         Game.SoundMix.Install();
+        // A window's frames follow the clock, so its first ones need not wait for a map's navigation bake; headless
+        // runs bake at once and play the same every time.
+        if (!options.Headless)
+            (NavMesh.system ?? runtime.AddSystem(new NavigationSystem())).BakeInBackground = true;
         runtime.LoadNow(first);
         if (options.Bot)
             Input.AddSource(new BotInput(options.Seed ?? BotInput.DefaultSeed) { acceptOffers = options.BotAcceptsOffers });
