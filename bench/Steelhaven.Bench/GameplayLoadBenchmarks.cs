@@ -8,17 +8,32 @@ namespace Steelhaven.Bench;
 
 /// <summary>
 /// What a load of the gameplay scene costs: the first in a process, which makes every generated sound, texture and
-/// mesh, against a later one (the next level), which finds them made. Both are timed once per iteration, each on
-/// a freshly started engine so neither pays for the other's leftovers.
+/// mesh and bakes the map, against a later one (the next level), which finds them made; a first load of a map a
+/// run before has baked (its mesh kept in the cache folder); and a first load as a window makes it, whose bake goes
+/// on off the main thread. Each is timed once per iteration on a freshly started engine so none pays for another's
+/// leftovers.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, warmupCount: 2, iterationCount: 10)]
 public class GameplayLoadBenchmarks
 {
     private HeadlessHost? host;
+    private string keptFolder = "";
 
     [Params(0, 3)]
     public int Map { get; set; }
+
+    [GlobalSetup]
+    public void KeepAMesh()
+    {
+        keptFolder = Directory.CreateTempSubdirectory("steelhaven-load-").FullName;
+        Start(new AssetCache(), keptFolder);
+        host!.Runtime.LoadNow("GamePlay");
+        Stop();
+    }
+
+    [GlobalCleanup]
+    public void DropTheMesh() => Directory.Delete(keptFolder, recursive: true);
 
     [IterationSetup(Target = nameof(FirstLoad))]
     public void Fresh() => Start(new AssetCache());
@@ -30,9 +45,21 @@ public class GameplayLoadBenchmarks
         host!.Runtime.LoadNow("GamePlay");
     }
 
+    [IterationSetup(Target = nameof(SeenMapLoad))]
+    public void FreshWithKeptMesh() => Start(new AssetCache(), keptFolder);
+
+    [IterationSetup(Target = nameof(FirstLoadBakingInBackground))]
+    public void FreshBakingInBackground()
+    {
+        Start(new AssetCache());
+        NavMesh.system!.BakeInBackground = true;
+    }
+
     [IterationCleanup]
     public void Stop()
     {
+        // A bake still going on would run into the next iteration.
+        NavMesh.system?.WaitForBake();
         host?.Dispose();
         host = null;
     }
@@ -43,9 +70,15 @@ public class GameplayLoadBenchmarks
     [Benchmark]
     public void NextLoad() => host!.Runtime.LoadNow("GamePlay");
 
-    private void Start(AssetCache assets)
+    [Benchmark]
+    public void SeenMapLoad() => host!.Runtime.LoadNow("GamePlay");
+
+    [Benchmark]
+    public void FirstLoadBakingInBackground() => host!.Runtime.LoadNow("GamePlay");
+
+    private void Start(AssetCache assets, string? dataDirectory = null)
     {
-        host = new HeadlessHost(SceneCatalog.Create(assets));
+        host = new HeadlessHost(SceneCatalog.Create(assets), dataDirectory);
         PlayerPrefs.SetInt(PrefKeys.ModeSelected, Map);
         PlayerPrefs.SetInt(PrefKeys.LevelNo, 0);
     }

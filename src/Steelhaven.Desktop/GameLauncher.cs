@@ -35,7 +35,11 @@ public static class GameLauncher
     public static void ApplyOverrides(ProgramOptions options, PlayerSettings settings) =>
         settings.OverrideWindow(options.Fullscreen ? WindowMode.Fullscreen : null, options.SizeGiven ? (options.Width, options.Height) : null);
 
-    public static EngineRuntime Start(ProgramOptions options, out FileLogSink? logFile)
+    /// <summary>
+    /// The engine set up for these options; with <paramref name="loadFirstScene"/> off the caller loads the first
+    /// scene itself (<see cref="LoadFirstScene"/>), as the window does while it opens.
+    /// </summary>
+    public static EngineRuntime Start(ProgramOptions options, out FileLogSink? logFile, bool loadFirstScene = true)
     {
         var dataDirectory = DataDirectory(options);
         logFile = null;
@@ -60,19 +64,30 @@ public static class GameLauncher
         runtime.AddSystem(new AdService(options.Ads));
         if (options.Offline)
             runtime.Reachability = NetworkReachability.NotReachable;
+        if (options.Seed is { } seed)
+            Rand.InitState(seed);
+        // The player's sound settings reach every source of every scene from the first frame on.
+        Game.SoundMix.Install();
+        // A window's frames follow the clock, so its first ones need not wait for a map's navigation bake; headless
+        // runs bake at once and play the same every time.
+        if (!options.Headless)
+            (NavMesh.system ?? runtime.AddSystem(new NavigationSystem())).BakeInBackground = true;
+        if (loadFirstScene)
+            LoadFirstScene(options, runtime);
+        return runtime;
+    }
+
+    /// <summary>Builds the options' first scene (or the first of the list) and, for a bot run, hands the input to the bot.</summary>
+    public static void LoadFirstScene(ProgramOptions options, EngineRuntime runtime)
+    {
         var first = options.Scene ?? runtime.Scenes[0].Name;
         if (runtime.Scenes.IndexOf(first) < 0)
         {
             Debug.LogError($"No scene named {first}; starting at {runtime.Scenes[0].Name}");
             first = runtime.Scenes[0].Name;
         }
-        if (options.Seed is { } seed)
-            Rand.InitState(seed);
-        // The player's sound settings reach every source of every scene from the first frame on.
-        Game.SoundMix.Install();
         runtime.LoadNow(first);
         if (options.Bot)
             Input.AddSource(new BotInput(options.Seed ?? BotInput.DefaultSeed) { acceptOffers = options.BotAcceptsOffers, answersPanels = !options.BotFightsOnly });
-        return runtime;
     }
 }

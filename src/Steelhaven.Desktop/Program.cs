@@ -50,7 +50,8 @@ Debug.AddSink(output);
 Debug.AddSink(errors);
 if (lockError is not null)
     Debug.LogWarning($"{lockError}; running without the guard against a second copy on this folder.");
-var runtime = GameLauncher.Start(options, out var logFile);
+// A window builds its first scene while it opens; a headless run builds it here.
+var runtime = GameLauncher.Start(options, out var logFile, loadFirstScene: options.Headless);
 signals.Attach();
 int exitCode;
 try

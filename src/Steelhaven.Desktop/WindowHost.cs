@@ -15,8 +15,12 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime, In
 {
     public int Run()
     {
+        // The first scene is built on a worker while the window opens, its shaders compile and the sound device
+        // starts, none of which touches the engine; the engine is the main thread's again before the first frame.
+        var loading = Task.Run(() => GameLauncher.LoadFirstScene(options, runtime));
         if (!OpenWindow())
         {
+            WaitFor(loading);
             Debug.LogError("The window could not be opened (no display?); run with --headless to play without one.");
             return 1;
         }
@@ -25,8 +29,19 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime, In
         var window = new WindowSettings(runtime.Settings);
         window.Opened(runtime.Settings.WindowMode, runtime.Settings.Resolution);
         ShowLoadingCard();
-        ShareService.Current.Clipboard = new RaylibClipboard();
         var audio = new RaylibAudioBackend();
+        var scene = new SceneRenderer { RenderScale = options.RenderScale };
+        try
+        {
+            WaitFor(loading);
+        }
+        catch
+        {
+            scene.Dispose();
+            Raylib.CloseWindow();
+            throw;
+        }
+        ShareService.Current.Clipboard = new RaylibClipboard();
         AudioSystem.Current!.Backend = audio;
         ScriptPlayer? player = null;
         DeviceInputSource input;
@@ -43,7 +58,6 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime, In
         input.Settings = runtime.Settings;
         Input.AddSource(input);
         var frame = 0;
-        var scene = new SceneRenderer { RenderScale = options.RenderScale };
         var notice = new SaveNotice();
         var outputFailed = false;
         try
@@ -81,6 +95,14 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime, In
             Raylib.CloseWindow();
         }
         return outputFailed ? ExitCodes.OutputFailed : ExitCodes.Success;
+    }
+
+    // A failure of the build itself is reported by the engine; anything else is the program's and goes on up.
+    private static void WaitFor(Task loading)
+    {
+#pragma warning disable RS0030 // Before the first frame: there is no frame to stall yet.
+        loading.GetAwaiter().GetResult();
+#pragma warning restore RS0030
     }
 
     private static bool WriteReport(FrameMeter meter, string path)

@@ -28,4 +28,29 @@ public sealed class GameLauncherTests
             }
         }
     }
+
+    // A window's frames follow the clock, so its bake need not hold up the first one; a headless run bakes at once
+    // and so plays the same each time.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void OnlyAWindowBakesTheNavigationMeshOffTheMainThread(bool headless, bool inBackground)
+    {
+        using var data = new TempFolder();
+        string[] args = headless ? ["--headless", "--data-dir", data.Path] : ["--data-dir", data.Path];
+        var runtime = GameLauncher.Start(ProgramOptions.Parse(args, out _)!, out var log);
+        try
+        {
+            Assert.Equal(inBackground, NavMesh.system!.BakeInBackground);
+        }
+        finally
+        {
+            runtime.Dispose();
+            if (log is not null)
+            {
+                Debug.RemoveSink(log);
+                log.Dispose();
+            }
+        }
+    }
 }

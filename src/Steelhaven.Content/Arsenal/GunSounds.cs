@@ -5,6 +5,9 @@ namespace Steelhaven.Content;
 /// <summary>The synthesized sounds of the guns, made once and kept in the asset cache (clips never change).</summary>
 public sealed class GunSounds
 {
+    /// <summary>The set kept in <paramref name="assets"/>, made on the first call.</summary>
+    public static GunSounds From(AssetCache assets) => assets.Get(nameof(GunSounds), static () => new GunSounds());
+
     public AudioClip RifleShot { get; } = SoundRecipes.Gunshot(0.45f, 51);
     public AudioClip Reload { get; } = SoundRecipes.Reload(52);
     public AudioClip Empty { get; } = SoundRecipes.Click(53);

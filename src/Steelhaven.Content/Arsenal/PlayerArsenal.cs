@@ -25,7 +25,7 @@ public sealed class PlayerArsenal(GameManager gm, playercontroller player, Explo
         Physics.IgnoreLayerCollision(GameLayers.Effects, GameLayers.Player);
         var view = player.mycamera!;
         var weaponRoot = player.weaponroot!;
-        var sounds = assets.Get(nameof(GunSounds), static () => new GunSounds());
+        var sounds = GunSounds.From(assets);
         var effects = new ShotEffects(assets);
 
         var fire = HitScan(view, effects, sounds);

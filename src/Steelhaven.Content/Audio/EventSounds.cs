@@ -25,7 +25,10 @@ public sealed class EventSounds
     public AudioClip WeaponTaken { get; } = SoundRecipes.Reload(78);
     public AudioClip Blast { get; } = SoundRecipes.Explosion(1.6f, 79);
     public AudioClip LevelFailed { get; } = Jingle(80);
-    public AudioClip MenuMusic { get; } = SoundRecipes.MusicLoop(["Dm", "Bb", "F", "C"], 84f, 4, 81);
+    // Only the menus play it: made the first time it is asked for, not for every level.
+    private readonly Lazy<AudioClip> menuMusic = new(static () => SoundRecipes.MusicLoop(["Dm", "Bb", "F", "C"], 84f, 4, 81));
+
+    public AudioClip MenuMusic => menuMusic.Value;
 
     private const float LoopSeconds = 6f;
 

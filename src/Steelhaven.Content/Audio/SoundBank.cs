@@ -2,7 +2,10 @@ using Steelhaven.Engine;
 
 namespace Steelhaven.Content;
 
-/// <summary>The synthesized sounds of the gameplay scene, made once and kept in the asset cache (clips never change).</summary>
+/// <summary>
+/// The synthesized sounds of the gameplay scene, made once and kept in the asset cache (clips never change); the
+/// music is made the first time it is asked for, as only one map plays it.
+/// </summary>
 public sealed class SoundBank
 {
     /// <summary>The bank kept in <paramref name="assets"/>, made on the first call.</summary>
@@ -15,7 +18,10 @@ public sealed class SoundBank
     public AudioClip Jump { get; } = SoundRecipes.Whoosh(0.25f, 15);
     public AudioClip Land { get; } = SoundRecipes.Footstep(SurfaceKind.Concrete, 16);
     public AudioClip[] Hurt { get; } = [SoundRecipes.HurtGrunt(21), SoundRecipes.HurtGrunt(22), SoundRecipes.HurtGrunt(23)];
-    public AudioClip Music { get; } = SoundRecipes.MusicLoop(["Am", "F", "C", "G"], 96f, 4, 31);
+    // SHIPYARD's theme, made only for a build that plays it.
+    private readonly Lazy<AudioClip> music = new(static () => SoundRecipes.MusicLoop(["Am", "F", "C", "G"], 96f, 4, 31));
+
+    public AudioClip Music => music.Value;
     public AudioClip ButtonClick { get; } = SoundRecipes.UiClick(41);
 
     /// <summary>Footsteps laid out as a seamless loop: one step every <paramref name="interval"/> seconds, alternating feet.</summary>

@@ -51,15 +51,27 @@ public sealed class MapLayout(string name)
     }
 
     /// <summary>Whether a ground point is at least <paramref name="margin"/> from every block standing above the ground there.</summary>
-    public bool IsClear(Vector3 point, float margin)
+    public bool IsClear(Vector3 point, float margin) => IsClear(point, margin, BlockTurns());
+
+    // The turn into each block's own frame, worked out once for a whole grid of tests rather than per test.
+    private Quaternion[] BlockTurns()
     {
-        foreach (var b in Blocks)
+        var turns = new Quaternion[Blocks.Count];
+        for (var i = 0; i < turns.Length; i++)
+            turns[i] = Engine.Quat.Euler(0f, -Blocks[i].Yaw, 0f);
+        return turns;
+    }
+
+    private bool IsClear(Vector3 point, float margin, Quaternion[] turns)
+    {
+        for (var i = 0; i < Blocks.Count; i++)
         {
+            var b = Blocks[i];
             var bottom = b.Center.Y - b.Size.Y * 0.5f;
             var top = b.Center.Y + b.Size.Y * 0.5f;
             if (top <= point.Y + 0.1f || bottom >= point.Y + 2f)
                 continue;
-            var local = Vector3.Transform(new Vector3(point.X - b.Center.X, 0f, point.Z - b.Center.Z), Engine.Quat.Euler(0f, -b.Yaw, 0f));
+            var local = Vector3.Transform(new Vector3(point.X - b.Center.X, 0f, point.Z - b.Center.Z), turns[i]);
             if (MathF.Abs(local.X) <= b.Size.X * 0.5f + margin && MathF.Abs(local.Z) <= b.Size.Z * 0.5f + margin)
                 return false;
         }
@@ -74,6 +86,7 @@ public sealed class MapLayout(string name)
     public void SpawnGrid(Vector2 min, Vector2 max, float step, float margin = 1.6f)
     {
         ReadOnlySpan<float> nudges = [0f, 2f, -2f, 4f, -4f, 6f, -6f];
+        var turns = BlockTurns();
         for (var z = min.Y; z <= max.Y + 0.01f; z += step)
         {
             for (var x = min.X; x <= max.X + 0.01f; x += step)
@@ -84,7 +97,7 @@ public sealed class MapLayout(string name)
                     foreach (var dx in nudges)
                     {
                         var p = new Vector3(x + dx, 0.05f, z + dz);
-                        if (IsClear(p, margin) && IsClear(p + new Vector3(2.2f, 0f, 1.4f), 0.6f) && IsClear(p + new Vector3(2.9f, 0f, 1.55f), 0.6f))
+                        if (IsClear(p, margin, turns) && IsClear(p + new Vector3(2.2f, 0f, 1.4f), 0.6f, turns) && IsClear(p + new Vector3(2.9f, 0f, 1.55f), 0.6f, turns))
                         {
                             SpawnPoints.Add(p);
                             found = true;

@@ -17,16 +17,17 @@ public sealed class GameplayScene
 
     private readonly AssetCache assets;
     private readonly Palette palette;
-    private readonly SoundBank sounds;
     private readonly FigureBuilder figures;
 
     private GameplayScene(AssetCache assets)
     {
         this.assets = assets;
         palette = new Palette(assets);
-        sounds = SoundBank.From(assets);
         figures = new FigureBuilder(assets);
     }
+
+    // Asked for where it is used, so the build need not wait for the sounds before it lays out the map.
+    private SoundBank Sounds => SoundBank.From(assets);
 
     public static void Build(Scene scene) => Build(scene, AssetCache.Shared);
 
@@ -50,20 +51,19 @@ public sealed class GameplayScene
     private void BuildAll()
     {
         GameLayers.Name();
-        var layouts = MapCatalog.Create();
-        var played = PlayedMap(layouts.Length);
+        var played = PlayedMap(MapCatalog.Count);
+        var warm = GameplayWarmUp.Start(assets, played);
+        var layouts = warm.Layouts();
         // The played map's sun, ambient and fog light the scene; every map keeps its sky in the controller's list.
         layouts[played].Atmosphere.Apply();
         var manager = new GameObject("GameManager");
         var gm = manager.AddComponent<GameManager>();
         // The controller's own sources: level music, then button clicks.
         var music = manager.AddComponent<AudioSource>();
-        music.clip = MapMusic.For(played, assets);
         music.loop = true;
         music.playOnAwake = false;
         music.volume = 0.35f;
         var click = manager.AddComponent<AudioSource>();
-        click.clip = sounds.ButtonClick;
         click.playOnAwake = false;
 
         var maps = new GameObject("Maps");
@@ -116,6 +116,10 @@ public sealed class GameplayScene
         new LevelMenus(gm).Build();
         new PlayerArsenal(gm, player, explosives, assets).Build();
         new LevelEvents(gm, player, assets).Build(played, layouts[played]);
+        // Last, as the sounds are the slowest of what the workers make.
+        music.clip = MapMusic.For(played, assets);
+        click.clip = Sounds.ButtonClick;
+        warm.Finish();
     }
 
     private static IEnumerable<Material> Skies(MapLayout[] layouts)
@@ -215,13 +219,13 @@ public sealed class GameplayScene
         pc.weaponroot = weaponRoot.transform;
         pc.myAudioSource = feet;
         pc.myAudioSource2 = voice;
-        pc.walkloop = sounds.WalkLoop;
-        pc.runloop = sounds.RunLoop;
-        pc.crouchloop = sounds.CrouchLoop;
-        pc.climbloop = sounds.ClimbLoop;
-        pc.jumpclip = sounds.Jump;
-        pc.landclip = sounds.Land;
-        pc.hurtsounds = sounds.Hurt;
+        pc.walkloop = Sounds.WalkLoop;
+        pc.runloop = Sounds.RunLoop;
+        pc.crouchloop = Sounds.CrouchLoop;
+        pc.climbloop = Sounds.ClimbLoop;
+        pc.jumpclip = Sounds.Jump;
+        pc.landclip = Sounds.Land;
+        pc.hurtsounds = Sounds.Hurt;
         pc.mask = 1 << GameLayers.Level;
         pc.maxhitpoints = 100f;
         pc.hitpoints = 100f;

@@ -30,19 +30,20 @@ public sealed unsafe class GpuTexture : GpuResource
             throw new ArgumentException($"{width}x{height} RGBA needs {width * height * 4} bytes, not {rgba.Length}");
         Release();
         Version = version;
-        fixed (byte* data = rgba)
+        // The chain is made here rather than by the driver, which on a software rasterizer is many times slower.
+        var levels = 1;
+        var pixels = mipmaps ? MipChain.Build(rgba, width, height, out levels) : rgba;
+        fixed (byte* data = pixels)
         {
             texture = new Texture2D
             {
-                Id = Rlgl.LoadTexture(data, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+                Id = Rlgl.LoadTexture(data, width, height, PixelFormat.UncompressedR8G8B8A8, levels),
                 Width = width,
                 Height = height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
         }
-        if (mipmaps && texture.Id != 0)
-            Raylib.GenTextureMipmaps(ref texture);
         if (texture.Mipmaps <= 1 && filter >= TextureFilter.Trilinear)
             filter = TextureFilter.Bilinear;
         Raylib.SetTextureFilter(texture, filter);

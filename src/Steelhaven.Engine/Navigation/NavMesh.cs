@@ -39,6 +39,17 @@ public static class NavMesh
         return navigation.Bake(settings ?? new NavMeshBuildSettings(), earlier);
     }
 
+    /// <summary>
+    /// As <see cref="Bake(NavMeshBuildSettings?, NavMeshBakes?)"/>, off the main thread when the navigation system
+    /// bakes in the background (<see cref="NavigationSystem.BakeInBackground"/>); <paramref name="ready"/> hears
+    /// when the mesh is in use. The settings must not change meanwhile.
+    /// </summary>
+    public static void BakeSoon(NavMeshBuildSettings settings, NavMeshBakes? earlier = null, Action<NavMeshData>? ready = null)
+    {
+        var navigation = system ?? throw new InvalidOperationException("No engine is running.");
+        navigation.BakeSoon(settings, earlier, ready);
+    }
+
     /// <summary>Removes the mesh; agents stop until the next bake.</summary>
     public static void RemoveAllNavMeshData() => EngineRuntime.Current?.GetSystem<NavigationSystem>()?.Clear();
 

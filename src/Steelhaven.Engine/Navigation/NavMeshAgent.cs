@@ -141,7 +141,8 @@ public class NavMeshAgent : Behaviour
         pathWanted = true;
         if (!EnsurePlaced())
         {
-            if (!warned)
+            // A mesh still being baked is no fault: the path is found once it is in use.
+            if (!warned && system?.IsBaking != true)
             {
                 warned = true;
                 Debug.LogWarning($"NavMeshAgent on '{name}' is not close enough to the navigation mesh to find a path.");

@@ -30,7 +30,11 @@ public sealed class NavMeshBakes
         }
     }
 
-    internal bool TryFind(BakeValues values, List<NavShape> shapes, out NavMeshData data)
+    internal bool TryFind(BakeValues values, List<NavShape> shapes, out NavMeshData data) =>
+        TryFindInMemory(values, shapes, out data) || TryFindOnDisk(values, shapes, out data);
+
+    /// <summary>A mesh kept in memory from the same input: quick enough for the main thread.</summary>
+    internal bool TryFindInMemory(BakeValues values, List<NavShape> shapes, out NavMeshData data)
     {
         lock (gate)
         {
@@ -43,6 +47,13 @@ public sealed class NavMeshBakes
                 }
             }
         }
+        data = null!;
+        return false;
+    }
+
+    /// <summary>A mesh kept in <see cref="DiskFolder"/> from the same input, remembered in memory once read.</summary>
+    internal bool TryFindOnDisk(BakeValues values, List<NavShape> shapes, out NavMeshData data)
+    {
         if (DiskFolder is { } folder && NavMeshFile.TryRead(NavMeshFile.PathFor(folder, values, shapes), out data))
         {
             Remember(values, shapes, data);

@@ -1,4 +1,6 @@
+using System.Buffers.Binary;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 
 namespace Steelhaven.Engine;
@@ -88,9 +90,7 @@ internal static class NavMeshFile
                 w.Write(data.width);
                 w.Write(data.depth);
                 WriteInts(w, data.columnStart);
-                w.Write(data.nodeY.Length);
-                foreach (var y in data.nodeY)
-                    w.Write(y);
+                WriteFloats(w, data.nodeY);
                 WriteInts(w, data.links);
                 WriteInts(w, data.component);
             }
@@ -119,8 +119,26 @@ internal static class NavMeshFile
     private static void WriteInts(BinaryWriter w, int[] values)
     {
         w.Write(values.Length);
-        foreach (var v in values)
-            w.Write(v);
+        WriteLittleEndian(w, values.AsSpan());
+    }
+
+    private static void WriteFloats(BinaryWriter w, float[] values)
+    {
+        w.Write(values.Length);
+        WriteLittleEndian(w, MemoryMarshal.Cast<float, int>(values.AsSpan()));
+    }
+
+    // The file is little-endian, as BinaryWriter writes single values; whole arrays go as one block.
+    private static void WriteLittleEndian(BinaryWriter w, ReadOnlySpan<int> values)
+    {
+        if (BitConverter.IsLittleEndian)
+        {
+            w.Write(MemoryMarshal.AsBytes(values));
+            return;
+        }
+        var swapped = new int[values.Length];
+        BinaryPrimitives.ReverseEndianness(values, swapped);
+        w.Write(MemoryMarshal.AsBytes(swapped.AsSpan()));
     }
 
     private static int[] ReadInts(BinaryReader r)
@@ -129,8 +147,7 @@ internal static class NavMeshFile
         if (n < 0 || n > (r.BaseStream.Length - r.BaseStream.Position) / sizeof(int))
             throw new EndOfStreamException();
         var values = new int[n];
-        for (var i = 0; i < n; i++)
-            values[i] = r.ReadInt32();
+        ReadLittleEndian(r, values.AsSpan());
         return values;
     }
 
@@ -140,9 +157,16 @@ internal static class NavMeshFile
         if (n < 0 || n > (r.BaseStream.Length - r.BaseStream.Position) / sizeof(float))
             throw new EndOfStreamException();
         var values = new float[n];
-        for (var i = 0; i < n; i++)
-            values[i] = r.ReadSingle();
+        ReadLittleEndian(r, MemoryMarshal.Cast<float, int>(values.AsSpan()));
         return values;
+    }
+
+    // A reader holds nothing back from its stream, so a block read straight from the stream follows its last value.
+    private static void ReadLittleEndian(BinaryReader r, Span<int> values)
+    {
+        r.BaseStream.ReadExactly(MemoryMarshal.AsBytes(values));
+        if (!BitConverter.IsLittleEndian)
+            BinaryPrimitives.ReverseEndianness(values, values);
     }
 
     private static bool Ordered(int[] starts)

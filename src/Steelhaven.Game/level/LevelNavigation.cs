@@ -14,16 +14,16 @@ public sealed class LevelNavigation : Behaviour
     /// <summary>Meshes baked before, to reuse when the map stands exactly as it did then (the level loaded again); none bakes every time but the same level twice in a row.</summary>
     public NavMeshBakes? bakes;
 
+    // Baked off the main thread where the engine allows it (a window): enemies wait for the mesh to walk.
     protected override void OnEnable()
     {
-        NavMesh.Bake(new NavMeshBuildSettings
+        var map = gameObject.name;
+        NavMesh.BakeSoon(new NavMeshBuildSettings
         {
             agentRadius = agentRadius,
             cellSize = cellSize,
             stepHeight = stepHeight,
             layerMask = layerMask,
-        }, bakes);
-        var data = NavMesh.data;
-        Debug.Log($"navigation baked for {gameObject.name}: {data?.nodeCount ?? 0} cells");
+        }, bakes, data => Debug.Log($"navigation baked for {map}: {data.nodeCount} cells"));
     }
 }
