@@ -88,6 +88,9 @@ public sealed class EngineRuntime : IDisposable
 
     internal CoroutineScheduler Coroutines { get; }
 
+    /// <summary>The tagged objects of this engine, by tag.</summary>
+    public TagIndex Tags { get; } = new();
+
     internal InvokeScheduler Invokes { get; }
 
     internal bool IsBuilding => buildDepth > 0;
