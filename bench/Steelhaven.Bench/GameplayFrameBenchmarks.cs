@@ -12,11 +12,12 @@ namespace Steelhaven.Bench;
 /// in the thick of the fight, timed over a run of frames from the bot's first shot on; <see cref="Level"/> is the
 /// level loop: a whole level from its first frame to its end. The RealTime× column says how many times faster than
 /// real time each plays (simulated seconds over wall seconds). Every iteration starts the level afresh, with the
-/// same seeds, so each plays the same fight.
+/// same seeds, so each plays the same fight. The first iterations run while the runtime still moves the hot code
+/// to optimized code, so the warm-up is long.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(Columns))]
-[SimpleJob(RunStrategy.Monitoring, warmupCount: 1, iterationCount: 6)]
+[SimpleJob(RunStrategy.Monitoring, warmupCount: 5, iterationCount: 8)]
 public class GameplayFrameBenchmarks
 {
     /// <summary>A level of 17 kills: every wave is four enemies.</summary>
