@@ -24,6 +24,9 @@ public abstract class Behaviour : Component
     internal bool registered;
     internal int liveIndex = -1;
 
+    // The per-frame callbacks its class overrides, set when it joins the frame.
+    internal FramePhases phases;
+
     /// <summary>Whether the engine calls this component; switching it runs OnEnable/OnDisable when the object is active.</summary>
     public bool enabled
     {

@@ -88,6 +88,8 @@ public sealed class EngineRuntime : IDisposable
 
     internal CoroutineScheduler Coroutines { get; }
 
+    private readonly FramePhaseTable framePhases = new();
+
     /// <summary>The tagged objects of this engine, by tag.</summary>
     public TagIndex Tags { get; } = new();
 
@@ -192,7 +194,7 @@ public sealed class EngineRuntime : IDisposable
             for (var i = 0; i < count; i++)
             {
                 var b = live[i];
-                if (b is null || !b.started)
+                if (b is null || !b.started || (b.phases & FramePhases.FixedUpdate) == 0)
                     continue;
                 try
                 {
@@ -239,18 +241,19 @@ public sealed class EngineRuntime : IDisposable
     private static readonly Action<Behaviour> UpdateCall = static b => b.Update();
     private static readonly Action<Behaviour> LateUpdateCall = static b => b.LateUpdate();
 
-    private void RunUpdates() => RunPhase(UpdateCall, nameof(Behaviour.Update));
+    private void RunUpdates() => RunPhase(UpdateCall, FramePhases.Update, nameof(Behaviour.Update));
 
-    private void RunLateUpdates() => RunPhase(LateUpdateCall, nameof(Behaviour.LateUpdate));
+    private void RunLateUpdates() => RunPhase(LateUpdateCall, FramePhases.LateUpdate, nameof(Behaviour.LateUpdate));
 
     // Behaviours added during the pass wait for the next frame; one that throws is logged and the rest go on.
-    private void RunPhase(Action<Behaviour> call, string phase)
+    // Only behaviours whose class overrides the callback are called: the others' is empty.
+    private void RunPhase(Action<Behaviour> call, FramePhases mask, string phase)
     {
         var count = live.Count;
         for (var i = 0; i < count; i++)
         {
             var b = live[i];
-            if (b is null || !b.started)
+            if (b is null || !b.started || (b.phases & mask) == 0)
                 continue;
             try
             {
@@ -266,6 +269,7 @@ public sealed class EngineRuntime : IDisposable
     internal void Register(Behaviour b)
     {
         b.registered = true;
+        b.phases = framePhases.Of(b);
         b.liveIndex = live.Count;
         live.Add(b);
         if (!b.started)
