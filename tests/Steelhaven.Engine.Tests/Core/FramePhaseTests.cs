@@ -54,6 +54,24 @@ public sealed class FramePhaseTests : IDisposable
         Assert.Equal(["Walker.Update", "Runner.Update", "Runner.LateUpdate"], Journal);
     }
 
+    // Leaving and joining again puts it behind the others, once; a destroyed one leaves for good.
+    [Fact]
+    public void ABehaviourSwitchedOffAndOnIsCalledOnceAfterTheOthers()
+    {
+        var first = new GameObject("first").AddComponent<Runner>();
+        var second = new GameObject("second").AddComponent<Walker>();
+        new GameObject("third").AddComponent<Walker>();
+        host.RunFrames(1);
+        first.enabled = false;
+        first.enabled = true;
+        EngineObject.Destroy(second.gameObject);
+        host.RunFrames(1);
+        Journal.Clear();
+        host.RunFrames(2);
+        string[] frame = ["Walker.Update", "Runner.Update", "Runner.LateUpdate"];
+        Assert.Equal([.. frame, .. frame], Journal);
+    }
+
     [Fact]
     public void FixedUpdatesRunOncePerFixedStep()
     {
