@@ -37,6 +37,7 @@ public sealed class BenchmarkSmokeTests
         Assert.Contains(typeof(FrameBenchmarks).FullName!, names);
         Assert.Contains(typeof(PhysicsFrameBenchmarks).FullName!, names);
         Assert.Contains(typeof(RaycastBenchmarks).FullName!, names);
+        Assert.Contains(typeof(GameplayFrameBenchmarks).FullName!, names);
     }
 
     [Theory]
@@ -55,6 +56,8 @@ public sealed class BenchmarkSmokeTests
             .WithOptions(ConfigOptions.DisableOptimizationsValidator)
             // A benchmark's own jobs are added to this one: only the dry run runs here.
             .AddFilter(new SimpleFilter(c => c.Job.Run.IterationCount == 1 && c.Job.Run.LaunchCount == 1));
+        // Long operations (a whole level) do a short piece of themselves.
+        Environment.SetEnvironmentVariable(SmokeRun.Variable, "1");
         try
         {
             var summary = BenchmarkRunner.Run(type, config);

@@ -24,6 +24,25 @@ public abstract class Behaviour : Component
     internal bool registered;
     internal int liveIndex = -1;
 
+    // The per-frame callbacks its class overrides, set when it joins the frame, and its place in each of their lists.
+    internal FramePhases phases;
+    private int fixedUpdateIndex = -1;
+    private int updateIndex = -1;
+    private int lateUpdateIndex = -1;
+
+    internal ref int PhaseIndex(FramePhases phase)
+    {
+        switch (phase)
+        {
+            case FramePhases.FixedUpdate:
+                return ref fixedUpdateIndex;
+            case FramePhases.Update:
+                return ref updateIndex;
+            default:
+                return ref lateUpdateIndex;
+        }
+    }
+
     /// <summary>Whether the engine calls this component; switching it runs OnEnable/OnDisable when the object is active.</summary>
     public bool enabled
     {

@@ -88,6 +88,14 @@ public sealed class EngineRuntime : IDisposable
 
     internal CoroutineScheduler Coroutines { get; }
 
+    private readonly FramePhaseTable framePhases = new();
+    private readonly PhaseList fixedUpdaters = new(FramePhases.FixedUpdate);
+    private readonly PhaseList updaters = new(FramePhases.Update);
+    private readonly PhaseList lateUpdaters = new(FramePhases.LateUpdate);
+
+    /// <summary>The tagged objects of this engine, by tag.</summary>
+    public TagIndex Tags { get; } = new();
+
     internal InvokeScheduler Invokes { get; }
 
     internal bool IsBuilding => buildDepth > 0;
@@ -185,10 +193,10 @@ public sealed class EngineRuntime : IDisposable
             fixedAccumulator -= TimeState.FixedStep;
             t.fixedTimeAsDouble += TimeState.FixedStep;
             t.inFixedStep = true;
-            var count = live.Count;
+            var count = fixedUpdaters.Count;
             for (var i = 0; i < count; i++)
             {
-                var b = live[i];
+                var b = fixedUpdaters[i];
                 if (b is null || !b.started)
                     continue;
                 try
@@ -236,17 +244,18 @@ public sealed class EngineRuntime : IDisposable
     private static readonly Action<Behaviour> UpdateCall = static b => b.Update();
     private static readonly Action<Behaviour> LateUpdateCall = static b => b.LateUpdate();
 
-    private void RunUpdates() => RunPhase(UpdateCall, nameof(Behaviour.Update));
+    private void RunUpdates() => RunPhase(updaters, UpdateCall, nameof(Behaviour.Update));
 
-    private void RunLateUpdates() => RunPhase(LateUpdateCall, nameof(Behaviour.LateUpdate));
+    private void RunLateUpdates() => RunPhase(lateUpdaters, LateUpdateCall, nameof(Behaviour.LateUpdate));
 
     // Behaviours added during the pass wait for the next frame; one that throws is logged and the rest go on.
-    private void RunPhase(Action<Behaviour> call, string phase)
+    // Only behaviours whose class overrides the callback are called (the others' is empty), in the order they joined.
+    private void RunPhase(PhaseList list, Action<Behaviour> call, string phase)
     {
-        var count = live.Count;
+        var count = list.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = live[i];
+            var b = list[i];
             if (b is null || !b.started)
                 continue;
             try
@@ -263,6 +272,13 @@ public sealed class EngineRuntime : IDisposable
     internal void Register(Behaviour b)
     {
         b.registered = true;
+        b.phases = framePhases.Of(b);
+        if ((b.phases & FramePhases.FixedUpdate) != 0)
+            fixedUpdaters.Add(b);
+        if ((b.phases & FramePhases.Update) != 0)
+            updaters.Add(b);
+        if ((b.phases & FramePhases.LateUpdate) != 0)
+            lateUpdaters.Add(b);
         b.liveIndex = live.Count;
         live.Add(b);
         if (!b.started)
@@ -272,6 +288,12 @@ public sealed class EngineRuntime : IDisposable
     internal void Unregister(Behaviour b)
     {
         b.registered = false;
+        if ((b.phases & FramePhases.FixedUpdate) != 0)
+            fixedUpdaters.Remove(b);
+        if ((b.phases & FramePhases.Update) != 0)
+            updaters.Remove(b);
+        if ((b.phases & FramePhases.LateUpdate) != 0)
+            lateUpdaters.Remove(b);
         if (b.liveIndex >= 0 && b.liveIndex < live.Count && ReferenceEquals(live[b.liveIndex], b))
         {
             live[b.liveIndex] = null;
@@ -282,6 +304,9 @@ public sealed class EngineRuntime : IDisposable
 
     private void CompactLive()
     {
+        fixedUpdaters.Compact();
+        updaters.Compact();
+        lateUpdaters.Compact();
         if (holes == 0)
             return;
         var write = 0;

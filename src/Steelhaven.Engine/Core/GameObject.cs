@@ -11,7 +11,20 @@ public sealed class GameObject : EngineObject
     private readonly List<Component> components = [];
     private bool activeSelfFlag = true;
 
-    public string tag = "Untagged";
+    private string tagName = "Untagged";
+
+    public string tag
+    {
+        get => tagName;
+        set
+        {
+            if (string.Equals(tagName, value, StringComparison.Ordinal))
+                return;
+            if (!destroyed)
+                EngineRuntime.Current?.Tags.Retag(this, tagName, value);
+            tagName = value;
+        }
+    }
 
     /// <summary>Layer index 0..31, used by ray casts and cameras.</summary>
     public int layer;
@@ -325,6 +338,7 @@ public sealed class GameObject : EngineObject
         foreach (var c in components)
             c.destroyed = true;
         destroyed = true;
+        runtime?.Tags.Remove(this);
     }
 
     /// <summary>The first active object with this name, or a path of names separated by '/'.</summary>
@@ -380,6 +394,12 @@ public sealed class GameObject : EngineObject
     }
 
     public static GameObject? FindGameObjectWithTag(string tag) => FindWithTag(tag);
+
+    /// <summary>
+    /// Every live object with this tag, active or not and in any scene, in the order they were tagged, without a
+    /// walk of the scenes and without allocating; empty with no engine running. Read it, do not keep it.
+    /// </summary>
+    public static IReadOnlyList<GameObject> Tagged(string tag) => EngineRuntime.Current?.Tags.With(tag) ?? [];
 
     /// <summary>Every active object with this tag, in scene order.</summary>
     public static GameObject[] FindGameObjectsWithTag(string tag)

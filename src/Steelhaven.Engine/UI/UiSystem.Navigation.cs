@@ -14,6 +14,8 @@ public sealed partial class UiSystem
     private NavigationTarget[] targets = new NavigationTarget[32];
     private int targetCount;
     private Selectable? focusedControl;
+    private PointerPanel? topPanel;
+    private Rect focusRect;
     private UiNavigation repeating;
     private float repeatIn;
 
@@ -25,7 +27,15 @@ public sealed partial class UiSystem
     private readonly record struct NavigationTarget(Selectable Control, Rect Rect, PointerPanel? Panel);
 
     /// <summary>The topmost active panel that wants the pointer, as of the last layout; null for none.</summary>
-    public PointerPanel? TopPanel { get; private set; }
+    public PointerPanel? TopPanel
+    {
+        get
+        {
+            LayOutIfDue();
+            return topPanel;
+        }
+        private set => topPanel = value;
+    }
 
     /// <summary>
     /// Whether the focus is shown: set when the keyboard or gamepad moves or presses through the interface, cleared
@@ -43,10 +53,25 @@ public sealed partial class UiSystem
     public bool NavigationActive => PointerWanted || !PlayLayerShown();
 
     /// <summary>The control with the visible focus; null while the focus is hidden or nothing is focused.</summary>
-    public Selectable? FocusedControl => focusedControl;
+    public Selectable? FocusedControl
+    {
+        get
+        {
+            LayOutIfDue();
+            return focusedControl;
+        }
+    }
 
     /// <summary>Where to draw the focus ring (screen pixels, top-left origin), as of the last layout; valid while <see cref="FocusedControl"/> is set.</summary>
-    public Rect FocusRect { get; private set; }
+    public Rect FocusRect
+    {
+        get
+        {
+            LayOutIfDue();
+            return focusRect;
+        }
+        private set => focusRect = value;
+    }
 
     private bool PlayLayerShown()
     {

@@ -6,8 +6,10 @@ namespace Steelhaven.Engine;
 /// The on-screen interface of the running engine. At the start of every frame it lays out the enabled
 /// screen-space canvases, hit-tests the pointer (topmost graphic first: higher canvas sorting order, then later
 /// siblings), and drives the controls: hover, press, click on release over the same control, drags and typing.
-/// At the end of the frame it lays out again and leaves the draw list for the desktop. It runs on real frames,
-/// so the interface keeps working while the time scale is 0. Get it through <see cref="Current"/>.
+/// At the end of the frame it brings the controls' visuals up to date and marks the layout due: the draw list is laid
+/// out again when it is first read (the desktop's drawing, a hit test) or at the next frame's start, so a headless
+/// run lays every canvas out once a frame, not twice. It runs on real frames, so the interface keeps working while
+/// the time scale is 0. Get it through <see cref="Current"/>.
 /// </summary>
 public sealed partial class UiSystem : EngineSystem
 {
@@ -21,6 +23,7 @@ public sealed partial class UiSystem : EngineSystem
     private int itemCount;
     private int canvasSerial;
     private bool wasHeld;
+    private bool layoutDue;
     private GameObject? selected;
     private Selectable? selectedControl;
 
@@ -109,10 +112,24 @@ public sealed partial class UiSystem : EngineSystem
     public void SetSelectedGameObject(GameObject? go) => Selected = go;
 
     /// <summary>Enabled screen-space root canvases in draw order, as of the last layout.</summary>
-    public IReadOnlyList<Canvas> SortedCanvases => sorted;
+    public IReadOnlyList<Canvas> SortedCanvases
+    {
+        get
+        {
+            LayOutIfDue();
+            return sorted;
+        }
+    }
 
     /// <summary>Everything to draw, back to front, as of the last layout (screen pixels, top-left origin).</summary>
-    public ReadOnlySpan<UiDrawItem> DrawItems => items.AsSpan(0, itemCount);
+    public ReadOnlySpan<UiDrawItem> DrawItems
+    {
+        get
+        {
+            LayOutIfDue();
+            return items.AsSpan(0, itemCount);
+        }
+    }
 
     public override void BeforeFrame()
     {
@@ -120,7 +137,13 @@ public sealed partial class UiSystem : EngineSystem
         ProcessInput();
     }
 
-    public override void EndOfFrame() => Refresh();
+    // What the frame changed is laid out when the layout is next read, or at the next frame's start; the controls'
+    // visuals (a slider's fill, a field's text) follow their values at once, as a full layout would make them.
+    public override void EndOfFrame()
+    {
+        RefreshVisuals();
+        layoutDue = true;
+    }
 
     public override void OnSceneUnloaded(Scene scene)
     {
@@ -134,9 +157,26 @@ public sealed partial class UiSystem : EngineSystem
     /// <summary>Lays out every canvas and rebuilds the draw list now.</summary>
     public void Refresh()
     {
-        SortCanvases();
+        RefreshVisuals();
+        LayOut();
+    }
+
+    private void RefreshVisuals()
+    {
         for (var i = 0; i < selectables.Count; i++)
             selectables[i].RefreshVisuals();
+    }
+
+    private void LayOutIfDue()
+    {
+        if (layoutDue)
+            LayOut();
+    }
+
+    private void LayOut()
+    {
+        layoutDue = false;
+        SortCanvases();
         itemCount = 0;
         BeginNavigationTargets();
         for (var i = 0; i < sorted.Count; i++)
@@ -150,6 +190,7 @@ public sealed partial class UiSystem : EngineSystem
     /// <summary>The topmost ray-cast graphic at a screen point (pixels, top-left origin), as of the last layout.</summary>
     public Graphic? Raycast(Vector2 point)
     {
+        LayOutIfDue();
         for (var i = itemCount - 1; i >= 0; i--)
         {
             ref readonly var item = ref items[i];

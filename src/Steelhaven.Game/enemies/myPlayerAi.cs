@@ -22,8 +22,6 @@ public sealed class myPlayerAi : Behaviour
     public bool allowTargetAim;
 
     private Camera? view;
-    private GameObject? nearest;
-    private float nearestDistance;
 
     protected override void Awake() => instance = this;
 
@@ -85,34 +83,27 @@ public sealed class myPlayerAi : Behaviour
         return true;
     }
 
-    // The nearest active "Enemy" other than this object; the first of equals stays.
+    // The nearest active "Enemy" of the active scene other than this object; the first of equals stays. The
+    // engine keeps the tagged objects, so this reads the few enemies rather than walking the whole scene.
     private GameObject? NearestEnemy()
     {
-        nearest = null;
-        nearestDistance = float.PositiveInfinity;
-        var roots = SceneManager.GetActiveScene().Roots;
-        for (var i = 0; i < roots.Count; i++)
-            Visit(roots[i]);
-        var found = nearest;
-        nearest = null;
-        return found;
-    }
-
-    private void Visit(GameObject go)
-    {
-        if (!go.activeInHierarchy)
-            return;
-        if (go.CompareTag("Enemy") && go != gameObject)
+        GameObject? nearest = null;
+        var nearestDistance = float.PositiveInfinity;
+        var scene = SceneManager.GetActiveScene();
+        var self = transform.position;
+        var enemies = GameObject.Tagged("Enemy");
+        for (var i = 0; i < enemies.Count; i++)
         {
-            var distance = Vector3.Distance(transform.position, go.transform.position);
+            var go = enemies[i];
+            if (go == gameObject || !ReferenceEquals(go.Scene, scene) || !go.activeInHierarchy)
+                continue;
+            var distance = Vector3.Distance(self, go.transform.position);
             if (distance < nearestDistance)
             {
                 nearestDistance = distance;
                 nearest = go;
             }
         }
-        var t = go.transform;
-        for (var i = 0; i < t.childCount; i++)
-            Visit(t.GetChild(i).gameObject);
+        return nearest;
     }
 }
