@@ -9,6 +9,8 @@ namespace Steelhaven.Desktop.Graphics;
 /// and sun glow are baked into a cube map whenever the sky's look changes (a few times a level at most), so a frame
 /// only looks the colour up; the sun's sharp disc is added per pixel. Without cube-map support the procedural sky is
 /// drawn directly.
+/// The bake is read back and the cube drawn from is a fresh copy that was never a render target: a software
+/// rasterizer makes every frame that samples a texture it once drew into wait for all the drawing queued before it.
 /// </summary>
 public sealed unsafe class SkyRenderer : IDisposable
 {
@@ -121,7 +123,9 @@ public sealed unsafe class SkyRenderer : IDisposable
     private readonly int bakedInvViewProj, bakedMap, bakedSunDir, bakedSky, bakedDisc;
     private readonly int faceX, faceY, faceZ;
     private readonly uint vao, vbo;
-    private uint cube, framebuffer;
+    // The cube drawn from, and (during a bake only) the one drawn into with its framebuffer.
+    private uint cube, bakeCube, framebuffer;
+    private byte[]? faces;
     private bool cubeFailed;
     private SkyKey bakedKey;
     private bool hasBake;
@@ -206,7 +210,9 @@ public sealed unsafe class SkyRenderer : IDisposable
     {
         if (framebuffer != 0)
             Rlgl.UnloadFramebuffer(framebuffer);
-        if (cube != 0)
+        if (bakeCube != 0)
+            Rlgl.UnloadTexture(bakeCube);
+        if (cube != 0 && cube != bakeCube)
             Rlgl.UnloadTexture(cube);
         direct?.Dispose();
         bake?.Dispose();
@@ -234,7 +240,7 @@ public sealed unsafe class SkyRenderer : IDisposable
         var key = SkyKey.From(settings, lighting);
         if (hasBake && bakedKey.SameLook(key))
             return true;
-        if (cube == 0 && !CreateCube())
+        if (bakeCube == 0 && !CreateBakeCube())
             return false;
         Rlgl.Viewport(0, 0, FaceSize, FaceSize);
         Rlgl.DisableScissorTest();
@@ -244,9 +250,11 @@ public sealed unsafe class SkyRenderer : IDisposable
         Rlgl.DisableColorBlend();
         Rlgl.EnableShader(program.Shader.Id);
         program.SetLook(key);
+        faces ??= new byte[FaceSize * FaceSize * 4 * 6];
+        var readBack = true;
         for (var face = 0; face < 6; face++)
         {
-            Rlgl.FramebufferAttach(framebuffer, cube, FramebufferAttachType.ColorChannel0,
+            Rlgl.FramebufferAttach(framebuffer, bakeCube, FramebufferAttachType.ColorChannel0,
                 FramebufferAttachTextureType.CubemapPositiveX + face, 0);
             // Attaching leaves the default target bound.
             Rlgl.EnableFramebuffer(framebuffer);
@@ -254,30 +262,64 @@ public sealed unsafe class SkyRenderer : IDisposable
             LitProgram.SetVec3(faceY, FaceAxes[face * 3 + 1]);
             LitProgram.SetVec3(faceZ, FaceAxes[face * 3 + 2]);
             DrawTriangle();
+            // Rows come back bottom first, the order a face is uploaded in, so the copy matches texel for texel.
+            readBack &= GlNative.ReadPixels(FaceSize, FaceSize, faces.AsSpan(face * FaceSize * FaceSize * 4, FaceSize * FaceSize * 4));
         }
         Rlgl.DisableShader();
         Rlgl.EnableColorBlend();
         Rlgl.DisableFramebuffer();
+        if (readBack && CopyFaces())
+        {
+            Rlgl.UnloadFramebuffer(framebuffer);
+            Rlgl.UnloadTexture(bakeCube);
+            framebuffer = bakeCube = 0;
+        }
+        else
+        {
+            // Without a copy the bake itself is drawn from, which is only slower.
+            if (cube != 0 && cube != bakeCube)
+                Rlgl.UnloadTexture(cube);
+            cube = bakeCube;
+        }
         bakedKey = key;
         hasBake = true;
         Bakes++;
         return true;
     }
 
-    private bool CreateCube()
+    private bool CopyFaces()
     {
-        cube = Rlgl.LoadTextureCubemap(null, FaceSize, PixelFormat.UncompressedR8G8B8A8, 1);
+        uint copy;
+        fixed (byte* data = faces)
+            copy = Rlgl.LoadTextureCubemap(data, FaceSize, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (copy == 0)
+            return false;
+        SetSampling(copy);
+        if (cube != 0 && cube != bakeCube)
+            Rlgl.UnloadTexture(cube);
+        cube = copy;
+        return true;
+    }
+
+    private static void SetSampling(uint texture)
+    {
+        const int minFilter = 0x2801, magFilter = 0x2800, wrapS = 0x2802, wrapT = 0x2803, linear = 0x2601, clampToEdge = 0x812F;
+        Rlgl.CubemapParameters(texture, minFilter, linear);
+        Rlgl.CubemapParameters(texture, magFilter, linear);
+        Rlgl.CubemapParameters(texture, wrapS, clampToEdge);
+        Rlgl.CubemapParameters(texture, wrapT, clampToEdge);
+    }
+
+    private bool CreateBakeCube()
+    {
+        bakeCube = Rlgl.LoadTextureCubemap(null, FaceSize, PixelFormat.UncompressedR8G8B8A8, 1);
         framebuffer = Rlgl.LoadFramebuffer();
-        if (cube != 0 && framebuffer != 0)
+        if (bakeCube != 0 && framebuffer != 0)
         {
-            Rlgl.FramebufferAttach(framebuffer, cube, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.CubemapPositiveX, 0);
+            Rlgl.FramebufferAttach(framebuffer, bakeCube, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.CubemapPositiveX, 0);
             if (Rlgl.FramebufferComplete(framebuffer))
             {
-                const int minFilter = 0x2801, magFilter = 0x2800, wrapS = 0x2802, wrapT = 0x2803, linear = 0x2601, clampToEdge = 0x812F;
-                Rlgl.CubemapParameters(cube, minFilter, linear);
-                Rlgl.CubemapParameters(cube, magFilter, linear);
-                Rlgl.CubemapParameters(cube, wrapS, clampToEdge);
-                Rlgl.CubemapParameters(cube, wrapT, clampToEdge);
+                SetSampling(bakeCube);
                 Rlgl.DisableFramebuffer();
                 return true;
             }
