@@ -231,9 +231,10 @@ public sealed unsafe class DrawBatcher : IDisposable
 
     private void SubmitLit(LitShader shader, in CameraView view, FrameLighting lighting, RenderStats stats, int from, int to)
     {
-        var frameSet = 0;
+        // Each program used gets the frame's uniforms once per submit, and a material only when it changes.
+        var stamp = shader.NextSubmit();
+        var pointLights = lighting.PointLightCount > 0;
         LitProgram? bound = null;
-        int singleMaterial = -1, instancedMaterial = -1;
         var boundTexture = uint.MaxValue;
         var lastBlend = (SurfaceBlend)(-1);
         var lastCull = (FaceCulling)(-1);
@@ -243,25 +244,24 @@ public sealed unsafe class DrawBatcher : IDisposable
             var mesh = meshes[order[group.Start]];
             if (!mesh.IsUploaded)
                 continue;
-            var program = group.Instanced ? shader.Instanced : shader.Single;
+            ref readonly var material = ref materials[group.Material];
+            var program = shader.For(group.Instanced, lighting.Fog, pointLights, material.Unlit);
             if (!ReferenceEquals(program, bound))
             {
                 Rlgl.EnableShader(program.Id);
                 bound = program;
                 stats.ProgramBinds++;
-                var bit = group.Instanced ? 2 : 1;
-                if ((frameSet & bit) == 0)
+                if (program.SubmitStamp != stamp)
                 {
                     program.ApplyFrame(view, lighting);
-                    frameSet |= bit;
+                    program.SubmitStamp = stamp;
+                    program.AppliedMaterial = -1;
                 }
             }
-            ref readonly var material = ref materials[group.Material];
-            ref var applied = ref group.Instanced ? ref instancedMaterial : ref singleMaterial;
-            if (applied != group.Material)
+            if (program.AppliedMaterial != group.Material)
             {
                 program.ApplyMaterial(material);
-                applied = group.Material;
+                program.AppliedMaterial = group.Material;
             }
             var texture = material.Texture is { IsUploaded: true } t ? t.Id : Rlgl.GetTextureIdDefault();
             if (texture != boundTexture)

@@ -19,6 +19,7 @@ public static unsafe class GlNative
     private static delegate* unmanaged<uint, void> clear;
     private static delegate* unmanaged<int, void> clearStencil;
     private static delegate* unmanaged<int, int, int, int, uint, uint, void*, void> readPixels;
+    private static delegate* unmanaged<void> flush;
     private static bool resolved;
 
     /// <summary>The GL renderer's name (for example "llvmpipe (LLVM 15.0.6, 256 bits)"), or null when it cannot be read.</summary>
@@ -72,6 +73,19 @@ public static unsafe class GlNative
         return true;
     }
 
+    /// <summary>
+    /// Hands what is queued so far to the rasterizer without waiting for it: a software rasterizer starts drawing it
+    /// on its own threads while this one goes on with the rest of the frame. False when the entry point is missing.
+    /// </summary>
+    public static bool Flush()
+    {
+        Resolve();
+        if (flush == null)
+            return false;
+        flush();
+        return true;
+    }
+
     private static void Resolve()
     {
         if (resolved)
@@ -87,6 +101,8 @@ public static unsafe class GlNative
                 clear = (delegate* unmanaged<uint, void>)c;
             if (NativeLibrary.TryGetExport(library, "glClearStencil", out var cs))
                 clearStencil = (delegate* unmanaged<int, void>)cs;
+            if (NativeLibrary.TryGetExport(library, "glFlush", out var f))
+                flush = (delegate* unmanaged<void>)f;
             if (NativeLibrary.TryGetExport(library, "glReadPixels", out var rp))
                 readPixels = (delegate* unmanaged<int, int, int, int, uint, uint, void*, void>)rp;
             if (getString != null && clear != null)

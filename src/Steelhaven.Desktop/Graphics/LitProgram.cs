@@ -40,6 +40,12 @@ public sealed unsafe class LitProgram : IDisposable
 
     public bool IsValid { get; }
 
+    /// <summary>The batcher's submit this program last had the frame's uniforms for.</summary>
+    internal int SubmitStamp { get; set; }
+
+    /// <summary>The batcher's material number whose uniforms are set in this program during that submit (-1 none).</summary>
+    internal int AppliedMaterial { get; set; } = -1;
+
     public uint Id => shader.Id;
 
     internal static LitProgram Compile(string vertex, string fragment) => new(Raylib.LoadShaderFromMemory(vertex, fragment));

@@ -9,13 +9,17 @@ namespace Steelhaven.Desktop.Graphics;
 /// and sun glow are baked into a cube map whenever the sky's look changes (a few times a level at most), so a frame
 /// only looks the colour up; the sun's sharp disc is added per pixel. Without cube-map support the procedural sky is
 /// drawn directly.
-/// The bake is read back and the cube drawn from is a fresh copy that was never a render target: a software
-/// rasterizer makes every frame that samples a texture it once drew into wait for all the drawing queued before it.
+/// The cube drawn from is a copy, read back from the bake a frame later (when the bake is long drawn) and uploaded, that
+/// was never a render target: a software rasterizer makes every frame that samples a texture it once drew into wait
+/// for all the drawing queued before it. Until the copy is in, the previous one serves a sky that only turned a little.
 /// </summary>
 public sealed unsafe class SkyRenderer : IDisposable
 {
     /// <summary>Texels along a cube face's edge: about six per degree, finer than the clouds and the glow vary.</summary>
     public const int FaceSize = 512;
+
+    /// <summary>How far the clouds may have turned from the cube drawn while its successor is on its way, in degrees.</summary>
+    public const float PendingTolerance = 2f * SkyKey.RotationTolerance;
 
     // The direction through a pixel is linear across the screen (the inverse projection's w is the same for every
     // point on the far plane), so the vertices work it out and the rasterizer interpolates it.
@@ -127,8 +131,8 @@ public sealed unsafe class SkyRenderer : IDisposable
     private uint cube, bakeCube, framebuffer;
     private byte[]? faces;
     private bool cubeFailed;
-    private SkyKey bakedKey;
-    private bool hasBake;
+    private SkyKey bakedKey, pendingKey;
+    private bool hasBake, pending;
 
     /// <summary>Compiles the sky shaders; needs an open window. On failure the sky is simply not drawn.</summary>
     public SkyRenderer()
@@ -173,7 +177,7 @@ public sealed unsafe class SkyRenderer : IDisposable
             return;
         Rlgl.DrawRenderBatchActive();
         var key = SkyKey.From(settings, lighting);
-        var useBake = hasBake && bakedKey.SameLook(key);
+        var useBake = hasBake && bakedKey.SameLook(key, pending && pendingKey.SameLook(key) ? PendingTolerance : SkyKey.RotationTolerance);
         // At the far plane, tested against the world drawn before: only uncovered pixels are shaded.
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
@@ -230,13 +234,16 @@ public sealed unsafe class SkyRenderer : IDisposable
     }
 
     /// <summary>
-    /// Bakes the sky's cube map again if its look changed since the last bake. Call outside any camera's drawing (it
-    /// switches the render target and the viewport); a sky drawn without it falls back to the procedural shader.
+    /// Bakes the sky's cube map again if its look changed since the last bake, and brings in the bake of the frame
+    /// before. Call outside any camera's drawing (it switches the render target and the viewport); a sky drawn before
+    /// the first bake is in falls back to the procedural shader.
     /// </summary>
     public bool Prepare(SkySettings settings, FrameLighting lighting)
     {
         if (bake is not { } program || baked is null || cubeFailed)
             return false;
+        if (pending)
+            TakeBake();
         var key = SkyKey.From(settings, lighting);
         if (hasBake && bakedKey.SameLook(key))
             return true;
@@ -250,41 +257,53 @@ public sealed unsafe class SkyRenderer : IDisposable
         Rlgl.DisableColorBlend();
         Rlgl.EnableShader(program.Shader.Id);
         program.SetLook(key);
-        faces ??= new byte[FaceSize * FaceSize * 4 * 6];
-        var readBack = true;
         for (var face = 0; face < 6; face++)
         {
-            Rlgl.FramebufferAttach(framebuffer, bakeCube, FramebufferAttachType.ColorChannel0,
-                FramebufferAttachTextureType.CubemapPositiveX + face, 0);
-            // Attaching leaves the default target bound.
-            Rlgl.EnableFramebuffer(framebuffer);
+            AttachFace(face);
             LitProgram.SetVec3(faceX, FaceAxes[face * 3]);
             LitProgram.SetVec3(faceY, FaceAxes[face * 3 + 1]);
             LitProgram.SetVec3(faceZ, FaceAxes[face * 3 + 2]);
             DrawTriangle();
-            // Rows come back bottom first, the order a face is uploaded in, so the copy matches texel for texel.
-            readBack &= GlNative.ReadPixels(FaceSize, FaceSize, faces.AsSpan(face * FaceSize * FaceSize * 4, FaceSize * FaceSize * 4));
         }
         Rlgl.DisableShader();
         Rlgl.EnableColorBlend();
         Rlgl.DisableFramebuffer();
-        if (readBack && CopyFaces())
+        pendingKey = key;
+        pending = true;
+        Bakes++;
+        return true;
+    }
+
+    // The frame since the bake ended with the buffers swapped, which waits for all drawing: reading it back is a copy.
+    private void TakeBake()
+    {
+        pending = false;
+        faces ??= new byte[FaceSize * FaceSize * 4 * 6];
+        var readBack = true;
+        for (var face = 0; face < 6 && readBack; face++)
         {
-            Rlgl.UnloadFramebuffer(framebuffer);
-            Rlgl.UnloadTexture(bakeCube);
-            framebuffer = bakeCube = 0;
+            AttachFace(face);
+            // Rows come back bottom first, the order a face is uploaded in, so the copy matches texel for texel.
+            readBack = GlNative.ReadPixels(FaceSize, FaceSize, faces.AsSpan(face * FaceSize * FaceSize * 4, FaceSize * FaceSize * 4));
         }
-        else
+        Rlgl.DisableFramebuffer();
+        if (!readBack || !CopyFaces())
         {
             // Without a copy the bake itself is drawn from, which is only slower.
             if (cube != 0 && cube != bakeCube)
                 Rlgl.UnloadTexture(cube);
             cube = bakeCube;
         }
-        bakedKey = key;
+        bakedKey = pendingKey;
         hasBake = true;
-        Bakes++;
-        return true;
+    }
+
+    private void AttachFace(int face)
+    {
+        Rlgl.FramebufferAttach(framebuffer, bakeCube, FramebufferAttachType.ColorChannel0,
+            FramebufferAttachTextureType.CubemapPositiveX + face, 0);
+        // Attaching leaves the default target bound.
+        Rlgl.EnableFramebuffer(framebuffer);
     }
 
     private bool CopyFaces()
