@@ -30,9 +30,13 @@ if (!Raylib.IsWindowReady())
 Debug.AddSink(new ConsoleLogSink());
 // "broken-shader" hands the renderer a lit shader that cannot compile, to show the plain fallback.
 var renderer = new FrameRenderer(args.Length > 2 && args[2] == "broken-shader" ? LitShader.Load("not glsl", "not glsl") : null);
-// "general-shader" draws with the lit shader's general programs only, to set beside the specialised ones.
+// "general-shader" draws with the lit shader's general programs and every light on every object, to set beside the
+// specialised programs and the lights picked per object.
 if (args.Length > 2 && args[2] == "general-shader")
+{
     renderer.Shader.Specialize = false;
+    renderer.World.CullLights = false;
+}
 var cubeData = ProbeMeshes.Cube();
 var groundData = ProbeMeshes.Ground(160f, 32);
 var keyCube = new object();

@@ -234,7 +234,7 @@ public sealed class LitShader : IDisposable
         if (!Specialize || failed[index] || !general.IsValid)
             return general;
         var defines = $"#define FOG_MODE {fogIndex}\n#define POINT_LIGHTS {(pointLights ? 1 : 0)}\n#define SURFACE {(unlit ? 2 : 1)}\n";
-        var compiled = LitProgram.Compile(Header(instanced) + vertexSource, Header(instanced) + defines + ToneMapGlsl + fragmentSource);
+        var compiled = LitProgram.Compile(Header(instanced) + vertexSource, Header(instanced) + defines + ToneMapGlsl + fragmentSource, pointLights);
         if (!compiled.IsValid)
         {
             failed[index] = true;
@@ -253,8 +253,8 @@ public sealed class LitShader : IDisposable
     public static LitShader Load(string vertexSource, string fragmentSource)
     {
         const string general = "#define FOG_MODE -1\n#define POINT_LIGHTS 1\n#define SURFACE 0\n";
-        var single = LitProgram.Compile(Header(false) + vertexSource, Header(false) + general + ToneMapGlsl + fragmentSource);
-        var instanced = LitProgram.Compile(Header(true) + vertexSource, Header(true) + general + ToneMapGlsl + fragmentSource);
+        var single = LitProgram.Compile(Header(false) + vertexSource, Header(false) + general + ToneMapGlsl + fragmentSource, true);
+        var instanced = LitProgram.Compile(Header(true) + vertexSource, Header(true) + general + ToneMapGlsl + fragmentSource, true);
         var shader = new LitShader(single, instanced, vertexSource, fragmentSource);
         if (!shader.IsValid)
             Debug.LogError("The lit shader did not compile (see the OpenGL log above); drawing the world with Raylib's plain shader.");

@@ -49,16 +49,17 @@ public sealed class GraphicsProbeTests
     }
 
     [Fact]
-    public void TheSpecialisedProgramsDrawWhatTheGeneralOnesDraw()
+    public void TheSpecialisedProgramsAndTheLightsPickedPerObjectDrawWhatTheGeneralProgramDraws()
     {
-        // The probe has fog, a point light, an unlit lamp, instanced crates and single objects: every kind of program.
+        // The probe has fog, a point light reaching some objects and not others, an unlit lamp, instanced crates and
+        // single objects: every kind of program.
         using var folder = new TempFolder();
         var specialisedShot = Path.Combine(folder.Path, "specialised.png");
         var generalShot = Path.Combine(folder.Path, "general.png");
         var specialised = RunProbe(specialisedShot);
         var general = RunProbe(generalShot, "general-shader");
-        // Lit single, lit instanced and the unlit lamp.
-        Assert.Contains("specialised programs 3", specialised);
+        // Single objects the lamp reaches and single ones it does not, the instanced crates beyond it, the unlit lamp.
+        Assert.Contains("specialised programs 4", specialised);
         Assert.Contains("specialised programs 0", general);
 
         var a = Raylib.LoadImage(specialisedShot);
