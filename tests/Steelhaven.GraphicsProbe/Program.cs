@@ -12,7 +12,7 @@ using Steelhaven.GraphicsProbe;
 // where the checked surfaces landed on screen.
 if (args.Length < 1)
 {
-    Console.Error.WriteLine("usage: Steelhaven.GraphicsProbe SCREENSHOT.png [FRAMES] [broken-shader]");
+    Console.Error.WriteLine("usage: Steelhaven.GraphicsProbe SCREENSHOT.png [FRAMES] [broken-shader|general-shader]");
     return 2;
 }
 var frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 8;
@@ -30,6 +30,13 @@ if (!Raylib.IsWindowReady())
 Debug.AddSink(new ConsoleLogSink());
 // "broken-shader" hands the renderer a lit shader that cannot compile, to show the plain fallback.
 var renderer = new FrameRenderer(args.Length > 2 && args[2] == "broken-shader" ? LitShader.Load("not glsl", "not glsl") : null);
+// "general-shader" draws with the lit shader's general programs and every light on every object, to set beside the
+// specialised programs and the lights picked per object.
+if (args.Length > 2 && args[2] == "general-shader")
+{
+    renderer.Shader.Specialize = false;
+    renderer.World.CullLights = false;
+}
 var cubeData = ProbeMeshes.Cube();
 var groundData = ProbeMeshes.Ground(160f, 32);
 var keyCube = new object();
@@ -148,7 +155,7 @@ for (var frame = 0; frame < frames; frame++)
 var report = new StringBuilder("stats ");
 renderer.Stats.AppendTo(report);
 Console.WriteLine(report.ToString());
-Console.WriteLine($"shader valid {renderer.Shader.IsValid}, sky valid {renderer.Sky.IsValid}");
+Console.WriteLine($"shader valid {renderer.Shader.IsValid}, sky valid {renderer.Sky.IsValid}, specialised programs {renderer.Shader.VariantCount}");
 // The hero box: its -X face looks towards the sun, its -Z face only grazes it.
 Console.WriteLine(Point("lit", heroCentre + new Vector3(-1.1f, 0.2f, -0.3f)));
 Console.WriteLine(Point("shadowed", heroCentre + new Vector3(0.3f, 0.2f, -1.1f)));

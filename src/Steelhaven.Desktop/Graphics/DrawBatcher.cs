@@ -57,6 +57,12 @@ public sealed unsafe class DrawBatcher : IDisposable
 
     public int ItemCount { get; private set; }
 
+    /// <summary>
+    /// True (the default) hands each group only the point lights that reach its bounds; false gives every group all of
+    /// the frame's lights (the same picture, shaded the slow way: for comparison).
+    /// </summary>
+    public bool CullLights { get; set; } = true;
+
     public int GroupCount { get; private set; }
 
     public int MaterialCount { get; private set; }
@@ -231,9 +237,9 @@ public sealed unsafe class DrawBatcher : IDisposable
 
     private void SubmitLit(LitShader shader, in CameraView view, FrameLighting lighting, RenderStats stats, int from, int to)
     {
-        var frameSet = 0;
+        // Each program used gets the frame's uniforms once per submit, and a material only when it changes.
+        var stamp = shader.NextSubmit();
         LitProgram? bound = null;
-        int singleMaterial = -1, instancedMaterial = -1;
         var boundTexture = uint.MaxValue;
         var lastBlend = (SurfaceBlend)(-1);
         var lastCull = (FaceCulling)(-1);
@@ -243,25 +249,27 @@ public sealed unsafe class DrawBatcher : IDisposable
             var mesh = meshes[order[group.Start]];
             if (!mesh.IsUploaded)
                 continue;
-            var program = group.Instanced ? shader.Instanced : shader.Single;
+            ref readonly var material = ref materials[group.Material];
+            var lights = material.Unlit ? 0 : CullLights ? LightsReaching(group, lighting) : (1 << lighting.PointLightCount) - 1;
+            var program = shader.For(group.Instanced, lighting.Fog, lights != 0, material.Unlit);
             if (!ReferenceEquals(program, bound))
             {
                 Rlgl.EnableShader(program.Id);
                 bound = program;
                 stats.ProgramBinds++;
-                var bit = group.Instanced ? 2 : 1;
-                if ((frameSet & bit) == 0)
+                if (program.SubmitStamp != stamp)
                 {
                     program.ApplyFrame(view, lighting);
-                    frameSet |= bit;
+                    program.SubmitStamp = stamp;
+                    program.AppliedMaterial = -1;
                 }
             }
-            ref readonly var material = ref materials[group.Material];
-            ref var applied = ref group.Instanced ? ref instancedMaterial : ref singleMaterial;
-            if (applied != group.Material)
+            if (program.UsesPointLights && program.AppliedLights != lights)
+                program.ApplyLights(lighting, lights);
+            if (program.AppliedMaterial != group.Material)
             {
                 program.ApplyMaterial(material);
-                applied = group.Material;
+                program.AppliedMaterial = group.Material;
             }
             var texture = material.Texture is { IsUploaded: true } t ? t.Id : Rlgl.GetTextureIdDefault();
             if (texture != boundTexture)
@@ -290,6 +298,33 @@ public sealed unsafe class DrawBatcher : IDisposable
                 DrawSingle(mesh, stats);
             }
         }
+    }
+
+    /// <summary>The frame's point lights (bit i for light i) whose reach touches the bounds of any item of <paramref name="group"/>.</summary>
+    private int LightsReaching(in DrawGroup group, FrameLighting lighting)
+    {
+        var lights = lighting.PointLights;
+        if (lights.IsEmpty)
+            return 0;
+        var all = (1 << lights.Length) - 1;
+        var mask = 0;
+        for (var k = 0; k < group.Count && mask != all; k++)
+        {
+            var item = order[group.Start + k];
+            ref readonly var world = ref worlds[item];
+            var mesh = meshes[item];
+            var scale = MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+                MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+            var centre = Vector3.Transform(mesh.BoundsCenter, world);
+            var radius = mesh.BoundsRadius * scale;
+            for (var i = 0; i < lights.Length; i++)
+            {
+                var reach = lights[i].Range + radius;
+                if (Vector3.DistanceSquared(lights[i].Position, centre) < reach * reach)
+                    mask |= 1 << i;
+            }
+        }
+        return mask;
     }
 
     private void DrawSingle(GpuMesh mesh, RenderStats stats)

@@ -79,6 +79,9 @@ public sealed class FrameRenderer : IDisposable
         // filled by the ground shades half the sky.
         World.Finish(view.Position);
         World.SubmitOpaqueFirst(Shader, view, Lighting, Stats);
+        // The rasterizer's threads start on the world while this one goes on with the sky, the rest and the interface.
+        Rlgl.DrawRenderBatchActive();
+        GlNative.Flush();
         if (DrawSky)
             Sky.Draw(view, SkySettings, Lighting, Stats);
         World.SubmitRest(Shader, view, Lighting, Stats);

@@ -10,9 +10,10 @@ public sealed unsafe class LitProgram : IDisposable
     private readonly int model, color, viewProj, tiling, albedo, baseColor, emission, surface, cameraPos, sunDir,
         sunColor, skyAmbient, groundAmbient, pointPos, pointColor, pointDir, pointCount, fogColor, fog, exposure;
 
-    private LitProgram(Shader shader)
+    private LitProgram(Shader shader, bool usesPointLights)
     {
         this.shader = shader;
+        UsesPointLights = usesPointLights;
         IsValid = shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
         if (!IsValid)
             return;
@@ -40,9 +41,19 @@ public sealed unsafe class LitProgram : IDisposable
 
     public bool IsValid { get; }
 
+    /// <summary>The batcher's submit this program last had the frame's uniforms for.</summary>
+    internal int SubmitStamp { get; set; }
+
+    /// <summary>The batcher's material number whose uniforms are set in this program during that submit (-1 none).</summary>
+    internal int AppliedMaterial { get; set; } = -1;
+
     public uint Id => shader.Id;
 
-    internal static LitProgram Compile(string vertex, string fragment) => new(Raylib.LoadShaderFromMemory(vertex, fragment));
+    internal static LitProgram Compile(string vertex, string fragment, bool usesPointLights) =>
+        new(Raylib.LoadShaderFromMemory(vertex, fragment), usesPointLights);
+
+    /// <summary>False for a program built without the point lights, which needs none uploaded.</summary>
+    public bool UsesPointLights { get; }
 
     public void Dispose()
     {
@@ -50,7 +61,7 @@ public sealed unsafe class LitProgram : IDisposable
             Raylib.UnloadShader(shader);
     }
 
-    /// <summary>Sets what stays the same for the whole frame; the program must be bound.</summary>
+    /// <summary>Sets what stays the same for the whole frame but the point lights; the program must be bound.</summary>
     public void ApplyFrame(in CameraView view, FrameLighting lighting)
     {
         SetMatrix(viewProj, view.ViewProjection);
@@ -59,17 +70,40 @@ public sealed unsafe class LitProgram : IDisposable
         SetVec3(sunColor, Linear(lighting.SunColor) * lighting.SunIntensity);
         SetVec3(skyAmbient, Linear(lighting.SkyAmbient) * lighting.AmbientIntensity);
         SetVec3(groundAmbient, Linear(lighting.GroundAmbient) * lighting.AmbientIntensity);
+        // The point lights follow per draw (ApplyLights): each object gets only those that reach it.
+        AppliedLights = -1;
+        SetVec3(fogColor, Linear(lighting.FogColor));
+        SetVec4(fog, new Vector4((float)lighting.Fog, lighting.FogDensity, lighting.FogStart, lighting.FogEnd));
+        SetFloat(exposure, lighting.Exposure);
+        var unit = 0;
+        if (albedo >= 0)
+            Rlgl.SetUniform(albedo, &unit, (int)ShaderUniformDataType.Int, 1);
+    }
+
+    /// <summary>The set of the frame's point lights (one bit each) uploaded last; -1 when unknown.</summary>
+    internal int AppliedLights { get; set; } = -1;
+
+    /// <summary>
+    /// Uploads the frame's point lights picked by <paramref name="mask"/> (bit i for light i), packed from slot 0. A light
+    /// whose reach misses an object adds nothing to any of its pixels, so leaving it out changes no pixel.
+    /// </summary>
+    public void ApplyLights(FrameLighting lighting, int mask)
+    {
+        AppliedLights = mask;
         var lights = lighting.PointLights;
         var positions = stackalloc Vector4[FrameLighting.MaxPointLights];
         var colors = stackalloc Vector4[FrameLighting.MaxPointLights];
         var directions = stackalloc Vector4[FrameLighting.MaxPointLights];
+        var count = 0;
         for (var i = 0; i < lights.Length; i++)
         {
-            positions[i] = new Vector4(lights[i].Position, lights[i].Range);
-            colors[i] = new Vector4(Linear(lights[i].Color) * lights[i].Intensity, lights[i].IsSpot ? lights[i].CosInner : 1f);
-            directions[i] = lights[i].IsSpot ? new Vector4(lights[i].Direction, lights[i].CosOuter) : new Vector4(0f, -1f, 0f, -2f);
+            if ((mask & (1 << i)) == 0)
+                continue;
+            positions[count] = new Vector4(lights[i].Position, lights[i].Range);
+            colors[count] = new Vector4(Linear(lights[i].Color) * lights[i].Intensity, lights[i].IsSpot ? lights[i].CosInner : 1f);
+            directions[count] = lights[i].IsSpot ? new Vector4(lights[i].Direction, lights[i].CosOuter) : new Vector4(0f, -1f, 0f, -2f);
+            count++;
         }
-        var count = lights.Length;
         if (pointPos >= 0 && count > 0)
         {
             Rlgl.SetUniform(pointPos, positions, (int)ShaderUniformDataType.Vec4, count);
@@ -79,12 +113,6 @@ public sealed unsafe class LitProgram : IDisposable
         }
         if (pointCount >= 0)
             Rlgl.SetUniform(pointCount, &count, (int)ShaderUniformDataType.Int, 1);
-        SetVec3(fogColor, Linear(lighting.FogColor));
-        SetVec4(fog, new Vector4((float)lighting.Fog, lighting.FogDensity, lighting.FogStart, lighting.FogEnd));
-        SetFloat(exposure, lighting.Exposure);
-        var unit = 0;
-        if (albedo >= 0)
-            Rlgl.SetUniform(albedo, &unit, (int)ShaderUniformDataType.Int, 1);
     }
 
     /// <summary>Sets a material's uniforms; the program must be bound and the texture bound by the caller.</summary>

@@ -111,7 +111,10 @@ public sealed class LitShader : IDisposable
                 discard;
             vec3 albedo = toLinear(base.rgb);
             vec3 color = albedo;
+        #if SURFACE == 0
             if (uSurface.w < 0.5)
+        #endif
+        #if SURFACE != 2
             {
                 vec3 n = normalize(vNormal);
                 vec3 l = -uSunDir;
@@ -126,6 +129,7 @@ public sealed class LitShader : IDisposable
                     v = normalize(uCameraPos - vWorldPos);
                     specular = uSunColor * highlight(n, l, v, ndl);
                 }
+        #if POINT_LIGHTS
                 for (int i = 0; i < 8; i++)
                 {
                     if (i >= uPointCount)
@@ -149,9 +153,12 @@ public sealed class LitShader : IDisposable
                     if (shiny)
                         specular += uPointColor[i].rgb * highlight(n, pl, v, pndl) * fade;
                 }
+        #endif
                 color = albedo * light + specular;
             }
+        #endif
             color += uEmission;
+        #if FOG_MODE < 0
             if (uFog.x > 0.5)
             {
                 float d = length(uCameraPos - vWorldPos);
@@ -160,40 +167,108 @@ public sealed class LitShader : IDisposable
                     : exp(-(uFog.y * d) * (uFog.y * d));
                 color = mix(uFogColor, color, clear);
             }
+        #elif FOG_MODE > 0
+            {
+                float d = length(uCameraPos - vWorldPos);
+        #if FOG_MODE == 1
+                float clear = clamp((uFog.w - d) / max(uFog.w - uFog.z, 1e-3), 0.0, 1.0);
+        #elif FOG_MODE == 2
+                float clear = exp(-uFog.y * d);
+        #else
+                float clear = exp(-(uFog.y * d) * (uFog.y * d));
+        #endif
+                color = mix(uFogColor, color, clear);
+            }
+        #endif
             finalColor = vec4(toScreen(color), base.a);
         }
         """;
 
-    private LitShader(LitProgram single, LitProgram instanced)
+    // Specialised programs, made the first time a draw needs one: instanced or not × fog mode × with or without point
+    // lights × lit or unlit surface. A software rasterizer runs both sides of every branch for every pixel, so a term
+    // left out of the program is the only term that costs nothing.
+    private const int FogModes = 4;
+    private readonly LitProgram?[] variants = new LitProgram?[2 * FogModes * 2 * 2];
+    private readonly bool[] failed = new bool[2 * FogModes * 2 * 2];
+    private readonly string vertexSource;
+    private readonly string fragmentSource;
+    private int submits;
+
+    private LitShader(LitProgram single, LitProgram instanced, string vertexSource, string fragmentSource)
     {
         Single = single;
         Instanced = instanced;
+        this.vertexSource = vertexSource;
+        this.fragmentSource = fragmentSource;
     }
 
+    /// <summary>The general program taking everything from uniforms, one draw per object.</summary>
     public LitProgram Single { get; }
 
+    /// <summary>The general program taking everything from uniforms, placements per instance.</summary>
     public LitProgram Instanced { get; }
 
     public bool IsValid => Single.IsValid && Instanced.IsValid;
 
+    /// <summary>A number for a new submit, so each program knows whether it has this submit's frame uniforms yet.</summary>
+    public int NextSubmit() => ++submits;
+
+    /// <summary>False draws everything with the general programs (to compare the two).</summary>
+    public bool Specialize { get; set; } = true;
+
+    /// <summary>Specialised programs compiled so far (for tests and the perf report).</summary>
+    public int VariantCount { get; private set; }
+
+    /// <summary>
+    /// The program specialised for a draw: the frame's <paramref name="fog"/>, whether the frame has point lights and
+    /// whether the surface is unlit. It draws exactly what the general program would; when it does not compile, the
+    /// general one is used.
+    /// </summary>
+    public LitProgram For(bool instanced, FogMode fog, bool pointLights, bool unlit)
+    {
+        var fogIndex = Math.Clamp((int)fog, 0, FogModes - 1);
+        var index = ((instanced ? 1 : 0) * FogModes + fogIndex) * 4 + (pointLights ? 2 : 0) + (unlit ? 1 : 0);
+        if (variants[index] is { } program)
+            return program;
+        var general = instanced ? Instanced : Single;
+        if (!Specialize || failed[index] || !general.IsValid)
+            return general;
+        var defines = $"#define FOG_MODE {fogIndex}\n#define POINT_LIGHTS {(pointLights ? 1 : 0)}\n#define SURFACE {(unlit ? 2 : 1)}\n";
+        var compiled = LitProgram.Compile(Header(instanced) + vertexSource, Header(instanced) + defines + ToneMapGlsl + fragmentSource, pointLights);
+        if (!compiled.IsValid)
+        {
+            failed[index] = true;
+            Debug.LogWarning("A specialised lit shader did not compile; drawing with the general one.");
+            return general;
+        }
+        VariantCount++;
+        variants[index] = compiled;
+        return compiled;
+    }
+
     /// <summary>Compiles both programs; needs an open window. A failure is logged once and leaves <see cref="IsValid"/> false.</summary>
-    public static LitShader Load() => Load(VertexSource, Environment.GetEnvironmentVariable("EXP_FRAG") is { } f ? File.ReadAllText(f) : FragmentSource);
+    public static LitShader Load() => Load(VertexSource, FragmentSource);
 
     /// <summary>Compiles from other sources with the same interface (lets a broken shader be tried).</summary>
     public static LitShader Load(string vertexSource, string fragmentSource)
     {
-        var single = LitProgram.Compile("#version 330\n" + vertexSource, "#version 330\n" + ToneMapGlsl + fragmentSource);
-        var instanced = LitProgram.Compile("#version 330\n#define INSTANCED\n" + vertexSource, "#version 330\n" + ToneMapGlsl + fragmentSource);
-        var shader = new LitShader(single, instanced);
+        const string general = "#define FOG_MODE -1\n#define POINT_LIGHTS 1\n#define SURFACE 0\n";
+        var single = LitProgram.Compile(Header(false) + vertexSource, Header(false) + general + ToneMapGlsl + fragmentSource, true);
+        var instanced = LitProgram.Compile(Header(true) + vertexSource, Header(true) + general + ToneMapGlsl + fragmentSource, true);
+        var shader = new LitShader(single, instanced, vertexSource, fragmentSource);
         if (!shader.IsValid)
             Debug.LogError("The lit shader did not compile (see the OpenGL log above); drawing the world with Raylib's plain shader.");
         return shader;
     }
 
+    private static string Header(bool instanced) => instanced ? "#version 330\n#define INSTANCED\n" : "#version 330\n";
+
     public void Dispose()
     {
         Single.Dispose();
         Instanced.Dispose();
+        foreach (var variant in variants)
+            variant?.Dispose();
     }
 
     /// <summary>Compiles a shader pair, returning null (and logging) on failure.</summary>

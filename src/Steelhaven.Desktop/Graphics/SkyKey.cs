@@ -27,10 +27,13 @@ public readonly record struct SkyKey(
         lighting.Exposure, settings.Exposure);
 
     /// <summary>True when a sky baked for this key still serves <paramref name="other"/>.</summary>
-    public bool SameLook(in SkyKey other)
+    public bool SameLook(in SkyKey other) => SameLook(other, RotationTolerance);
+
+    /// <summary>True when the two differ by no more than a turn of <paramref name="tolerance"/> degrees.</summary>
+    public bool SameLook(in SkyKey other, float tolerance)
     {
         var turn = MathF.Abs(RotationDegrees - other.RotationDegrees) % 360f;
-        if (MathF.Min(turn, 360f - turn) > RotationTolerance)
+        if (MathF.Min(turn, 360f - turn) > tolerance)
             return false;
         return this with { RotationDegrees = other.RotationDegrees } == other;
     }

@@ -9,11 +9,17 @@ namespace Steelhaven.Desktop.Graphics;
 /// and sun glow are baked into a cube map whenever the sky's look changes (a few times a level at most), so a frame
 /// only looks the colour up; the sun's sharp disc is added per pixel. Without cube-map support the procedural sky is
 /// drawn directly.
+/// The cube drawn from is a copy, read back from the bake a frame later (when the bake is long drawn) and uploaded, that
+/// was never a render target: a software rasterizer makes every frame that samples a texture it once drew into wait
+/// for all the drawing queued before it. Until the copy is in, the previous one serves a sky that only turned a little.
 /// </summary>
 public sealed unsafe class SkyRenderer : IDisposable
 {
     /// <summary>Texels along a cube face's edge: about six per degree, finer than the clouds and the glow vary.</summary>
     public const int FaceSize = 512;
+
+    /// <summary>How far the clouds may have turned from the cube drawn while its successor is on its way, in degrees.</summary>
+    public const float PendingTolerance = 2f * SkyKey.RotationTolerance;
 
     // The direction through a pixel is linear across the screen (the inverse projection's w is the same for every
     // point on the far plane), so the vertices work it out and the rasterizer interpolates it.
@@ -121,10 +127,12 @@ public sealed unsafe class SkyRenderer : IDisposable
     private readonly int bakedInvViewProj, bakedMap, bakedSunDir, bakedSky, bakedDisc;
     private readonly int faceX, faceY, faceZ;
     private readonly uint vao, vbo;
-    private uint cube, framebuffer;
+    // The cube drawn from, and (during a bake only) the one drawn into with its framebuffer.
+    private uint cube, bakeCube, framebuffer;
+    private byte[]? faces;
     private bool cubeFailed;
-    private SkyKey bakedKey;
-    private bool hasBake;
+    private SkyKey bakedKey, pendingKey;
+    private bool hasBake, pending;
 
     /// <summary>Compiles the sky shaders; needs an open window. On failure the sky is simply not drawn.</summary>
     public SkyRenderer()
@@ -169,7 +177,7 @@ public sealed unsafe class SkyRenderer : IDisposable
             return;
         Rlgl.DrawRenderBatchActive();
         var key = SkyKey.From(settings, lighting);
-        var useBake = hasBake && bakedKey.SameLook(key);
+        var useBake = hasBake && bakedKey.SameLook(key, pending && pendingKey.SameLook(key) ? PendingTolerance : SkyKey.RotationTolerance);
         // At the far plane, tested against the world drawn before: only uncovered pixels are shaded.
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
@@ -206,7 +214,9 @@ public sealed unsafe class SkyRenderer : IDisposable
     {
         if (framebuffer != 0)
             Rlgl.UnloadFramebuffer(framebuffer);
-        if (cube != 0)
+        if (bakeCube != 0)
+            Rlgl.UnloadTexture(bakeCube);
+        if (cube != 0 && cube != bakeCube)
             Rlgl.UnloadTexture(cube);
         direct?.Dispose();
         bake?.Dispose();
@@ -224,17 +234,20 @@ public sealed unsafe class SkyRenderer : IDisposable
     }
 
     /// <summary>
-    /// Bakes the sky's cube map again if its look changed since the last bake. Call outside any camera's drawing (it
-    /// switches the render target and the viewport); a sky drawn without it falls back to the procedural shader.
+    /// Bakes the sky's cube map again if its look changed since the last bake, and brings in the bake of the frame
+    /// before. Call outside any camera's drawing (it switches the render target and the viewport); a sky drawn before
+    /// the first bake is in falls back to the procedural shader.
     /// </summary>
     public bool Prepare(SkySettings settings, FrameLighting lighting)
     {
         if (bake is not { } program || baked is null || cubeFailed)
             return false;
+        if (pending)
+            TakeBake();
         var key = SkyKey.From(settings, lighting);
         if (hasBake && bakedKey.SameLook(key))
             return true;
-        if (cube == 0 && !CreateCube())
+        if (bakeCube == 0 && !CreateBakeCube())
             return false;
         Rlgl.Viewport(0, 0, FaceSize, FaceSize);
         Rlgl.DisableScissorTest();
@@ -246,10 +259,7 @@ public sealed unsafe class SkyRenderer : IDisposable
         program.SetLook(key);
         for (var face = 0; face < 6; face++)
         {
-            Rlgl.FramebufferAttach(framebuffer, cube, FramebufferAttachType.ColorChannel0,
-                FramebufferAttachTextureType.CubemapPositiveX + face, 0);
-            // Attaching leaves the default target bound.
-            Rlgl.EnableFramebuffer(framebuffer);
+            AttachFace(face);
             LitProgram.SetVec3(faceX, FaceAxes[face * 3]);
             LitProgram.SetVec3(faceY, FaceAxes[face * 3 + 1]);
             LitProgram.SetVec3(faceZ, FaceAxes[face * 3 + 2]);
@@ -258,26 +268,77 @@ public sealed unsafe class SkyRenderer : IDisposable
         Rlgl.DisableShader();
         Rlgl.EnableColorBlend();
         Rlgl.DisableFramebuffer();
-        bakedKey = key;
-        hasBake = true;
+        pendingKey = key;
+        pending = true;
         Bakes++;
         return true;
     }
 
-    private bool CreateCube()
+    // The frame since the bake ended with the buffers swapped, which waits for all drawing: reading it back is a copy.
+    private void TakeBake()
     {
-        cube = Rlgl.LoadTextureCubemap(null, FaceSize, PixelFormat.UncompressedR8G8B8A8, 1);
-        framebuffer = Rlgl.LoadFramebuffer();
-        if (cube != 0 && framebuffer != 0)
+        pending = false;
+        faces ??= new byte[FaceSize * FaceSize * 4 * 6];
+        var readBack = true;
+        for (var face = 0; face < 6 && readBack; face++)
         {
-            Rlgl.FramebufferAttach(framebuffer, cube, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.CubemapPositiveX, 0);
+            AttachFace(face);
+            // Rows come back bottom first, the order a face is uploaded in, so the copy matches texel for texel.
+            readBack = GlNative.ReadPixels(FaceSize, FaceSize, faces.AsSpan(face * FaceSize * FaceSize * 4, FaceSize * FaceSize * 4));
+        }
+        Rlgl.DisableFramebuffer();
+        if (!readBack || !CopyFaces())
+        {
+            // Without a copy the bake itself is drawn from, which is only slower.
+            if (cube != 0 && cube != bakeCube)
+                Rlgl.UnloadTexture(cube);
+            cube = bakeCube;
+        }
+        bakedKey = pendingKey;
+        hasBake = true;
+    }
+
+    private void AttachFace(int face)
+    {
+        Rlgl.FramebufferAttach(framebuffer, bakeCube, FramebufferAttachType.ColorChannel0,
+            FramebufferAttachTextureType.CubemapPositiveX + face, 0);
+        // Attaching leaves the default target bound.
+        Rlgl.EnableFramebuffer(framebuffer);
+    }
+
+    private bool CopyFaces()
+    {
+        uint copy;
+        fixed (byte* data = faces)
+            copy = Rlgl.LoadTextureCubemap(data, FaceSize, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (copy == 0)
+            return false;
+        SetSampling(copy);
+        if (cube != 0 && cube != bakeCube)
+            Rlgl.UnloadTexture(cube);
+        cube = copy;
+        return true;
+    }
+
+    private static void SetSampling(uint texture)
+    {
+        const int minFilter = 0x2801, magFilter = 0x2800, wrapS = 0x2802, wrapT = 0x2803, linear = 0x2601, clampToEdge = 0x812F;
+        Rlgl.CubemapParameters(texture, minFilter, linear);
+        Rlgl.CubemapParameters(texture, magFilter, linear);
+        Rlgl.CubemapParameters(texture, wrapS, clampToEdge);
+        Rlgl.CubemapParameters(texture, wrapT, clampToEdge);
+    }
+
+    private bool CreateBakeCube()
+    {
+        bakeCube = Rlgl.LoadTextureCubemap(null, FaceSize, PixelFormat.UncompressedR8G8B8A8, 1);
+        framebuffer = Rlgl.LoadFramebuffer();
+        if (bakeCube != 0 && framebuffer != 0)
+        {
+            Rlgl.FramebufferAttach(framebuffer, bakeCube, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.CubemapPositiveX, 0);
             if (Rlgl.FramebufferComplete(framebuffer))
             {
-                const int minFilter = 0x2801, magFilter = 0x2800, wrapS = 0x2802, wrapT = 0x2803, linear = 0x2601, clampToEdge = 0x812F;
-                Rlgl.CubemapParameters(cube, minFilter, linear);
-                Rlgl.CubemapParameters(cube, magFilter, linear);
-                Rlgl.CubemapParameters(cube, wrapS, clampToEdge);
-                Rlgl.CubemapParameters(cube, wrapT, clampToEdge);
+                SetSampling(bakeCube);
                 Rlgl.DisableFramebuffer();
                 return true;
             }

@@ -49,6 +49,47 @@ public sealed class GraphicsProbeTests
     }
 
     [Fact]
+    public void TheSpecialisedProgramsAndTheLightsPickedPerObjectDrawWhatTheGeneralProgramDraws()
+    {
+        // The probe has fog, a point light reaching some objects and not others, an unlit lamp, instanced crates and
+        // single objects: every kind of program.
+        using var folder = new TempFolder();
+        var specialisedShot = Path.Combine(folder.Path, "specialised.png");
+        var generalShot = Path.Combine(folder.Path, "general.png");
+        var specialised = RunProbe(specialisedShot);
+        var general = RunProbe(generalShot, "general-shader");
+        // Single objects the lamp reaches and single ones it does not, the instanced crates beyond it, the unlit lamp.
+        Assert.Contains("specialised programs 4", specialised);
+        Assert.Contains("specialised programs 0", general);
+
+        var a = Raylib.LoadImage(specialisedShot);
+        var b = Raylib.LoadImage(generalShot);
+        try
+        {
+            long total = 0;
+            var worst = 0;
+            for (var y = 0; y < 720; y++)
+            {
+                for (var x = 0; x < 1280; x++)
+                {
+                    var p = Raylib.GetImageColor(a, x, y);
+                    var q = Raylib.GetImageColor(b, x, y);
+                    var d = Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B)));
+                    total += d;
+                    worst = Math.Max(worst, d);
+                }
+            }
+            Assert.True(worst <= 3, $"a pixel differs by {worst} levels");
+            Assert.True(total / (1280.0 * 720.0) < 0.2, $"pixels differ by {total / (1280.0 * 720.0):F2} levels on average");
+        }
+        finally
+        {
+            Raylib.UnloadImage(a);
+            Raylib.UnloadImage(b);
+        }
+    }
+
+    [Fact]
     public void AShaderThatDoesNotCompileIsReportedOnceAndTheWorldIsStillDrawnPlain()
     {
         using var folder = new TempFolder();

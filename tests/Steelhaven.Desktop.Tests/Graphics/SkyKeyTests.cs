@@ -18,6 +18,18 @@ public sealed class SkyKeyTests
         Assert.Equal(same, key.SameLook(Key() with { RotationDegrees = now }));
     }
 
+    [Theory]
+    [InlineData(10f, 10.4f, true)]
+    [InlineData(10f, 10.6f, false)]
+    [InlineData(0f, 359.6f, true)]
+    public void WhileABakeIsOnItsWayTheOldCubeServesATurnOfHalfADegree(float baked, float now, bool same)
+    {
+        var key = Key() with { RotationDegrees = baked };
+        var later = Key() with { RotationDegrees = now };
+        Assert.Equal(same, key.SameLook(later, SkyRenderer.PendingTolerance));
+        Assert.False(key.SameLook(later with { CloudCover = 0.9f }, SkyRenderer.PendingTolerance));
+    }
+
     [Fact]
     public void AnyOtherChangeOfLookRebakes()
     {
