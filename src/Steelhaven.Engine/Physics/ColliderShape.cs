@@ -6,7 +6,8 @@ namespace Steelhaven.Engine;
 /// <summary>A collider's shape in the physics world, placed in its body's frame; remembers whose it is.</summary>
 internal sealed class ColliderShape : TransformedShape
 {
-    // Whether the placement turns the primitive at all; placements made by the engine are pure rotations.
+    // Whether the placement is a pure rotation (the engine's always are) and whether it turns the primitive at all.
+    // Fixed at construction: afterwards the engine only ever shifts a shape's translation.
     private readonly bool turned;
     private readonly bool rigid;
 
