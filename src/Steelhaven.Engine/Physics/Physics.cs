@@ -99,7 +99,7 @@ public static class Physics
         var s = SystemOrNull(create: true);
         if (s is null)
             return [];
-        return [.. s.Queries.RaycastAll(origin, direction, maxDistance, layerMask, Triggers(s, queryTriggerInteraction))];
+        return s.Queries.RaycastAll(origin, direction, maxDistance, layerMask, Triggers(s, queryTriggerInteraction));
     }
 
     /// <summary>Fills <paramref name="results"/> with the nearest hits along the ray, nearest first; returns how many.</summary>
@@ -109,11 +109,7 @@ public static class Physics
         var s = SystemOrNull(create: true);
         if (s is null)
             return 0;
-        var all = s.Queries.RaycastAll(origin, direction, maxDistance, layerMask, Triggers(s, queryTriggerInteraction));
-        var n = Math.Min(all.Count, results.Length);
-        for (var i = 0; i < n; i++)
-            results[i] = all[i];
-        return n;
+        return s.Queries.RaycastAll(origin, direction, maxDistance, layerMask, Triggers(s, queryTriggerInteraction), results);
     }
 
     /// <summary>Sweeps a sphere of <paramref name="radius"/> from <paramref name="origin"/>; reports the first collider it touches.</summary>

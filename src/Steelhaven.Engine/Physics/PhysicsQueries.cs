@@ -19,7 +19,13 @@ internal sealed class PhysicsQueries
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
     private readonly DynamicTree.SweepCastFilterPost sweepPost;
     private readonly List<IDynamicTreeProxy> candidates = [];
-    private readonly List<RaycastHit> hits = [];
+    private readonly DynamicTree.RayCastFilterPost rayGather;
+
+    // Hits of the ray being gathered, nearest first.
+    private RayEntry[] entries = new RayEntry[16];
+    private int found;
+    private int room;
+    private float reach;
 
     // Filter state of the query in progress.
     private int mask;
@@ -33,6 +39,7 @@ internal sealed class PhysicsQueries
         this.tree = tree;
         rayPre = Accept;
         rayPost = static r => r.Normal.LengthSquared() > 0f;
+        rayGather = Gather;
         sweepPre = Accept;
         sweepPost = static r => r.Normal.LengthSquared() > 0f;
     }
@@ -80,48 +87,87 @@ internal sealed class PhysicsQueries
         return true;
     }
 
-    /// <summary>Every hit along the ray, nearest first, into the reused hit list.</summary>
-    public List<RaycastHit> RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool triggers)
+    /// <summary>
+    /// Every hit along the ray within <paramref name="maxDistance"/>, nearest first, into <paramref name="results"/>;
+    /// with more hits than room, the nearest that fit. Returns how many were written.
+    /// </summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool triggers, Span<RaycastHit> results)
     {
-        hits.Clear();
-        var dir = Vec3.Normalized(direction);
-        if (dir == Vector3.Zero)
-            return hits;
-        Begin(layerMask, triggers);
-        var o = PhysicsMath.J(origin);
-        var d = PhysicsMath.J(dir);
-        var sink = new ProxySink(candidates);
-        candidates.Clear();
-        tree.Query(ref sink, in o, in d);
-        for (var i = 0; i < candidates.Count; i++)
-        {
-            if (!Accept(candidates[i]))
-                continue;
-            var s = (ColliderShape)candidates[i];
-            if (!s.RayCast(in o, in d, out var normal, out var lambda) || normal.LengthSquared() == 0f || lambda > maxDistance)
-                continue;
-            Insert(new RaycastHit
-            {
-                point = origin + dir * lambda,
-                normal = PhysicsMath.V(normal),
-                distance = lambda,
-                collider = s.Owner,
-            });
-        }
-        candidates.Clear();
-        return hits;
+        var n = GatherRay(origin, direction, maxDistance, layerMask, triggers, results.Length, out var dir);
+        Fill(origin, dir, results[..n]);
+        return n;
     }
 
-    private void Insert(RaycastHit h)
+    /// <summary>Every hit along the ray within <paramref name="maxDistance"/>, nearest first, in a new array.</summary>
+    public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool triggers)
     {
-        var i = hits.Count;
-        hits.Add(h);
-        while (i > 0 && hits[i - 1].distance > h.distance)
+        var n = GatherRay(origin, direction, maxDistance, layerMask, triggers, int.MaxValue, out var dir);
+        if (n == 0)
+            return [];
+        var results = new RaycastHit[n];
+        Fill(origin, dir, results);
+        return results;
+    }
+
+    private int GatherRay(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool triggers, int capacity, out Vector3 dir)
+    {
+        dir = Vec3.Normalized(direction);
+        if (dir == Vector3.Zero || capacity == 0)
+            return 0;
+        Begin(layerMask, triggers);
+        found = 0;
+        room = capacity;
+        reach = maxDistance;
+        // The gathering filter keeps each hit and refuses them all, so the tree's nearest-hit walk visits
+        // everything within reach and nothing beyond.
+        tree.RayCast(PhysicsMath.J(origin), PhysicsMath.J(dir), Limit(maxDistance) + 1e-6f, rayPre, rayGather, out _, out _, out _);
+        return found;
+    }
+
+    /// <summary>Turns the gathered hits into results (as many as <paramref name="results"/> holds) and lets go of them.</summary>
+    private void Fill(Vector3 origin, Vector3 dir, Span<RaycastHit> results)
+    {
+        for (var i = 0; i < results.Length; i++)
         {
-            hits[i] = hits[i - 1];
+            ref var e = ref entries[i];
+            results[i] = new RaycastHit
+            {
+                point = origin + dir * e.Lambda,
+                normal = PhysicsMath.V(in e.Normal),
+                distance = e.Lambda,
+                collider = e.Shape.Owner,
+            };
+            e.Shape = null!;
+        }
+        found = 0;
+    }
+
+    /// <summary>Keeps a hit of the ray in progress in distance order (later equal hits after earlier ones), within the room given.</summary>
+    private bool Gather(DynamicTree.RayCastResult r)
+    {
+        // An origin inside the shape reports no normal: such a shape is not hit.
+        if (r.Normal.LengthSquared() == 0f || r.Lambda > reach || r.Entity is not ColliderShape shape)
+            return false;
+        var i = found;
+        if (i == room)
+        {
+            if (r.Lambda >= entries[i - 1].Lambda)
+                return false;
             i--;
         }
-        hits[i] = h;
+        else
+        {
+            if (i == entries.Length)
+                Array.Resize(ref entries, entries.Length * 2);
+            found++;
+        }
+        while (i > 0 && entries[i - 1].Lambda > r.Lambda)
+        {
+            entries[i] = entries[i - 1];
+            i--;
+        }
+        entries[i] = new RayEntry { Lambda = r.Lambda, Normal = r.Normal, Shape = shape };
+        return false;
     }
 
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool triggers)
