@@ -16,6 +16,11 @@ public sealed class PoolMember : Behaviour
     private readonly List<ParticleSystem> particles = [];
     private readonly List<Decal> decals = [];
     private readonly List<Renderer> renderers = [];
+    private readonly List<IReusable> reusables = [];
+    private readonly List<Transform> parts = [];
+    private Vector3[] partPositions = [];
+    private Quaternion[] partRotations = [];
+    private Vector3[] partScales = [];
     private Vector3 scale = Vector3.One;
     private Vector3 parking;
     private double due = double.PositiveInfinity;
@@ -35,6 +40,19 @@ public sealed class PoolMember : Behaviour
         gameObject.GetComponentsInChildren(true, decals);
         if (bodies.Count > 0)
             gameObject.GetComponentsInChildren(true, renderers);
+        gameObject.GetComponentsInChildren(true, reusables);
+        // The pose of every part below the root as built: loose bodies (a fallen figure's limbs) go back to it.
+        gameObject.GetComponentsInChildren(true, parts);
+        parts.RemoveAt(0);
+        partPositions = new Vector3[parts.Count];
+        partRotations = new Quaternion[parts.Count];
+        partScales = new Vector3[parts.Count];
+        for (var i = 0; i < parts.Count; i++)
+        {
+            partPositions[i] = parts[i].localPosition;
+            partRotations[i] = parts[i].localRotation;
+            partScales[i] = parts[i].localScale;
+        }
         inUse = true;
     }
 
@@ -46,6 +64,13 @@ public sealed class PoolMember : Behaviour
             t.SetParent(null, false);
         t.localScale = scale;
         t.SetPositionAndRotation(position, rotation);
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            part.localPosition = partPositions[i];
+            part.localRotation = partRotations[i];
+            part.localScale = partScales[i];
+        }
         for (var i = 0; i < decals.Count; i++)
             decals[i].Restart();
         for (var i = 0; i < bodies.Count; i++)
@@ -72,6 +97,8 @@ public sealed class PoolMember : Behaviour
                     particles[i].Play(false);
             }
         }
+        for (var i = 0; i < reusables.Count; i++)
+            reusables[i].OnReuse();
     }
 
     /// <summary>Ends this use: the copy is hidden until the pool hands it out again.</summary>

@@ -50,7 +50,13 @@ public sealed class EnemyAIController : Behaviour
         burstPause = new WaitForSeconds(burstWait);
         thisAgent = GetComponent<NavMeshAgent>();
         PlayerTransform = GameManager.instance?.Player;
+        // The level's rounds are built as the first gunman arrives, not at its first shot.
+        if (BulletObj is not null)
+            GameManager.instance?.Copies(BulletObj, BulletCopies);
     }
+
+    /// <summary>Enemy rounds in flight at once, over every gunman; past it the oldest is fired again.</summary>
+    public const int BulletCopies = 32;
 
     protected override void Update()
     {
@@ -165,7 +171,9 @@ public sealed class EnemyAIController : Behaviour
         var muzzle = BulletInitializePoint;
         if (muzzle is null || BulletObj is null)
             return;
-        var bullet = Instantiate(BulletObj, muzzle.position, muzzle.rotation);
+        var bullet = GameManager.instance is { } level
+            ? level.Copies(BulletObj, BulletCopies).Spawn(muzzle.position, muzzle.rotation, EnemyBullet.Lifetime)
+            : Instantiate(BulletObj, muzzle.position, muzzle.rotation);
         bullet.GetComponent<Rigidbody>()?.AddForce(muzzle.forward * MuzzleImpulse, ForceMode.Impulse);
     }
 }
