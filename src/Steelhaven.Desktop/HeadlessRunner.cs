@@ -37,11 +37,12 @@ public static class HeadlessRunner
                     meter.FrameStarted();
                     host.RunFrames(1);
                 }
+                // Closes the last frame before anything after the run is done.
+                meter.FrameStarted();
             }
             Debug.Log($"headless run ended after {runtime.Time.frameCount} frames in scene {runtime.ActiveScene.name}");
             exitCode = 0;
         }
-        meter?.FrameStarted();
         if (meter is not null && !WriteReport(meter, options.PerfReportPath!) && exitCode == 0)
             exitCode = ExitCodes.OutputFailed;
         return exitCode;

@@ -79,7 +79,14 @@ public sealed class FrameMeter
     {
         var bytes = GC.GetAllocatedBytesForCurrentThread() - drawStartBytes;
         if (frames == frameMs.Length)
+        {
+            // The meter's own bookkeeping is not the frame's: what growing its buffers takes is left out.
+            var before = GC.GetAllocatedBytesForCurrentThread();
             Grow();
+            var grown = GC.GetAllocatedBytesForCurrentThread() - before;
+            lastBytes += grown;
+            lastProcessBytes += grown;
+        }
         drawCalls[frames] = stats?.DrawCalls ?? 0;
         instancedCalls[frames] = stats?.InstancedDrawCalls ?? 0;
         drawBytes[frames] = bytes;
