@@ -98,7 +98,7 @@ public sealed class PrefabPoolTests : IDisposable
     }
 
     [Fact]
-    public void TheTemplatesLifetimeSendsACopyBackAndADestroyedCopyIsBuiltAgain()
+    public void TheTemplatesLifetimeSendsACopyBackAndOnlyADestroyedCopyIsBuiltAgain()
     {
         var pool = new PrefabPool(Case(lifetime: 0.5f), 2);
         var a = pool.Spawn(Vector3.Zero, Quaternion.Identity);
@@ -108,11 +108,19 @@ public sealed class PrefabPoolTests : IDisposable
         Assert.Equal(0, pool.ActiveCount);
         Assert.False(a.IsDestroyed);
 
-        // A copy destroyed along with what it was parented to is replaced, not handed out dead.
+        // A copy riding on something destroyed comes back to the pool instead of dying with it.
         var holder = new GameObject("holder");
         a = pool.Spawn(Vector3.Zero, Quaternion.Identity, lifetime: 10f);
         a.transform.SetParent(holder.transform, true);
         EngineObject.Destroy(holder);
+        host.RunFrames(1);
+        Assert.False(a.IsDestroyed);
+        Assert.Null(a.transform.parent);
+        Assert.Equal(0, pool.ActiveCount);
+        Assert.Same(a, pool.Spawn(Vector3.Zero, Quaternion.Identity));
+
+        // One destroyed itself is replaced, not handed out dead.
+        EngineObject.Destroy(a);
         host.RunFrames(1);
         Assert.True(a.IsDestroyed);
         var b = pool.Spawn(Vector3.Zero, Quaternion.Identity);
