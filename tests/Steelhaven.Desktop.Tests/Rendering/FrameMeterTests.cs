@@ -37,6 +37,7 @@ public sealed class FrameMeterTests
         var p99 = Field(report, "allocated_bytes_per_frame", "p99");
         Assert.InRange(p99, 100, 200);
         Assert.InRange(Field(report, "allocated_bytes_per_frame", "max"), 100, 200);
-        Assert.InRange(Field(report, "allocated_bytes_per_frame_all_threads", "max"), 100, 200);
+        // Every thread's figure is there too; other tests share this process, so only its presence is checked.
+        Assert.True(Field(report, "allocated_bytes_per_frame_all_threads", "max") >= 100);
     }
 }
