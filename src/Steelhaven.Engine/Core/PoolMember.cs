@@ -28,6 +28,9 @@ public sealed class PoolMember : Behaviour
     /// <summary>Whether the copy is in use (placed by a spawn and neither expired nor released).</summary>
     public bool InUse => inUse;
 
+    /// <summary>Which use of its pool the copy is in: it changes with every spawn, so a kept use can be told from a later one.</summary>
+    public long Use => serial;
+
     internal void Adopt(PrefabPool owner, Vector3 templateScale, Vector3 spot)
     {
         pool = owner;

@@ -69,7 +69,7 @@ public sealed class raycastfire : Behaviour
     /// <summary>Seconds of game time an impact decal stays (it fades over its last second).</summary>
     public float decalLifetime = 20f;
 
-    /// <summary>Most impact marks of one kind kept at once; past it the oldest of that kind is reused.</summary>
+    /// <summary>Most impact marks kept at once, of all kinds together; past it the oldest goes.</summary>
     public int maxDecals = 64;
 
     public AudioSource? MyAudioPlayer;
@@ -85,6 +85,10 @@ public sealed class raycastfire : Behaviour
     private const int SplashCopies = 8;
     private readonly Dictionary<Prefab, PrefabPool> pools = [];
     private readonly List<PrefabPool> impactPools = [];
+
+    // The marks of every kind in the order they were made, for the cap over all kinds; an entry whose copy has
+    // since expired or been used again is dropped as the queue moves.
+    private readonly Queue<(PoolMember mark, long use)> marks = new(512);
     private readonly TweenArgs edgeTurn = TweenArgs.Hash("x", 180f);
     private Camera? view;
     private object? boxedDamage;
@@ -101,6 +105,8 @@ public sealed class raycastfire : Behaviour
             return n;
         }
     }
+
+    private static bool Current((PoolMember mark, long use) entry) => entry.mark && entry.mark.InUse && entry.mark.Use == entry.use;
 
     protected override void Awake() => view = GetComponent<Camera>();
 
@@ -309,7 +315,7 @@ public sealed class raycastfire : Behaviour
         return pool;
     }
 
-    // The copies of one template; impact marks keep at most maxDecals of each kind, reusing the oldest.
+    // The copies of one template; each kind of impact mark has room for maxDecals, the cap over all kinds.
     private PrefabPool Pool(Prefab template, int copies)
     {
         if (!pools.TryGetValue(template, out var pool))
@@ -336,6 +342,29 @@ public sealed class raycastfire : Behaviour
         var decal = copy.GetComponentInChildren<Decal>();
         if (decal is not null && decal.lifetime <= 0f)
             decal.lifetime = decalLifetime;
+        if (copy.GetComponent<PoolMember>() is { } member)
+            Keep(member);
+    }
+
+    // At most maxDecals marks over all kinds: past it the oldest goes back to its pool.
+    private void Keep(PoolMember member)
+    {
+        marks.Enqueue((member, member.Use));
+        var cap = Math.Max(0, maxDecals);
+        var live = 0;
+        foreach (var entry in marks)
+        {
+            if (Current(entry))
+                live++;
+        }
+        while (marks.Count > 0 && (live > cap || !Current(marks.Peek())))
+        {
+            var oldest = marks.Dequeue();
+            if (!Current(oldest))
+                continue;
+            oldest.mark.Release();
+            live--;
+        }
     }
 
     private static bool UniformScale(Vector3 s) =>

@@ -160,6 +160,31 @@ public sealed class HitScanTests
     }
 
     [Fact]
+    public void TheCapCountsMarksOfEveryKindTogether()
+    {
+        using var f = new ShotFixture();
+        f.Fire.impactconcrete = new Prefab("hole", () => Decal.Spawn(Vector3.Zero, Vec3.Up, 0.1f, null).gameObject);
+        f.Fire.impactmetal = new Prefab("dent", () => Decal.Spawn(Vector3.Zero, Vec3.Up, 0.1f, null).gameObject);
+        f.Fire.maxDecals = 3;
+        f.Box("wall", "concrete", 6f, record: false);
+        var plate = f.Box("plate", "metal", 4f, record: false);
+        plate.SetActive(false);
+        f.Host.RunFrames(1);
+
+        f.Fire.fire();
+        var first = EngineObject.FindObjectsOfType<Decal>().Single();
+        f.Fire.fire();
+        plate.SetActive(true);
+        f.Host.RunFrames(1);
+        f.Fire.fire();
+        f.Fire.fire();
+
+        Assert.Equal(3, f.Fire.decalCount);
+        Assert.False(first.gameObject.activeSelf);
+        Assert.Equal(2, plate.transform.childCount);
+    }
+
+    [Fact]
     public void TheNextVolleyReusesTheTracersAndSplashesOfTheLast()
     {
         using var f = new ShotFixture();
