@@ -1,4 +1,5 @@
 using System.Globalization;
+using Steelhaven.Desktop.Rendering;
 using Steelhaven.Engine;
 using Steelhaven.Game;
 
@@ -15,15 +16,54 @@ public static class HeadlessRunner
     public static int Run(ProgramOptions options, EngineRuntime runtime)
     {
         var host = new HeadlessHost(runtime, Step);
+        // With a report asked for, every frame is measured as the window measures its frames (nothing drawn).
+        var meter = options.PerfReportPath is null ? null : new FrameMeter();
+        int exitCode;
         if (options.UntilLevelEnd)
-            return RunLevel(host, runtime);
-        host.RunFrames(options.Frames > 0 ? options.Frames : 600);
-        Debug.Log($"headless run ended after {runtime.Time.frameCount} frames in scene {runtime.ActiveScene.name}");
-        return 0;
+        {
+            exitCode = RunLevel(host, runtime, meter);
+        }
+        else
+        {
+            var frames = options.Frames > 0 ? options.Frames : 600;
+            if (meter is null)
+            {
+                host.RunFrames(frames);
+            }
+            else
+            {
+                for (var i = 0; i < frames; i++)
+                {
+                    meter.FrameStarted();
+                    host.RunFrames(1);
+                }
+                // Closes the last frame before anything after the run is done.
+                meter.FrameStarted();
+            }
+            Debug.Log($"headless run ended after {runtime.Time.frameCount} frames in scene {runtime.ActiveScene.name}");
+            exitCode = 0;
+        }
+        if (meter is not null && !WriteReport(meter, options.PerfReportPath!) && exitCode == 0)
+            exitCode = ExitCodes.OutputFailed;
+        return exitCode;
+    }
+
+    private static bool WriteReport(FrameMeter meter, string path)
+    {
+        try
+        {
+            meter.WriteReport(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"Could not write the performance report {path}: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>Plays until the level controller says the level is won (its coins paid) or lost; the last line says which.</summary>
-    private static int RunLevel(HeadlessHost host, EngineRuntime runtime)
+    private static int RunLevel(HeadlessHost host, EngineRuntime runtime, FrameMeter? meter)
     {
         // The last level controller seen, so a run that ends elsewhere can still say how far the level got.
         GameManager? level = null;
@@ -31,6 +71,7 @@ public static class HeadlessRunner
         var lowest = float.PositiveInfinity;
         host.RunUntil(() =>
         {
+            meter?.FrameStarted();
             if (playercontroller.instance is { } player)
                 lowest = MathF.Min(lowest, player.hitpoints);
             return (level = GameManager.instance ?? level) is { Outcome.Ended: true };

@@ -44,14 +44,14 @@ public sealed class ShotEffects
         Wood = DecalTemplate("impact wood", Hole(new Color(0.2f, 0.12f, 0.06f, 1f), 0.3f), 0.08f, new Color(0.5f, 0.36f, 0.2f, 0.8f));
         Water = DecalTemplate("impact water", Hole(new Color(0.8f, 0.88f, 0.95f, 0.5f), 0.6f), 0.16f, new Color(0.85f, 0.92f, 1f, 0.8f));
         Glass = DecalTemplate("impact glass", Hole(new Color(0.9f, 0.95f, 1f, 0.9f), 0.15f), 0.1f, new Color(0.9f, 0.95f, 1f, 0.9f));
-        NoDecal = new Prefab("impact nodecal", () => Puff("impact nodecal", new Color(0.6f, 0.6f, 0.6f, 0.6f)));
+        NoDecal = new Prefab("impact nodecal", () => Puff("impact nodecal", new Color(0.6f, 0.6f, 0.6f, 0.6f))) { lifetime = 1f };
         var bloodHole = Hole(new Color(0.45f, 0.02f, 0.02f, 1f), 0.55f);
         Blood = DecalTemplate("impact blood", bloodHole, 0.1f, null);
         MeleeBlood = DecalTemplate("impact blood melee", bloodHole, 0.16f, null);
         MeleeMark = DecalTemplate("impact melee", Hole(new Color(0.2f, 0.2f, 0.2f, 0.8f), 0.1f), 0.12f, new Color(0.6f, 0.6f, 0.6f, 0.6f));
         BloodSplash = new Prefab("blood splash", BuildBloodSplash);
         Tracer = new Prefab("tracer", BuildTracer);
-        Shell = new Prefab("shell", BuildShell);
+        Shell = new Prefab("shell", BuildShell) { lifetime = 2.5f };
     }
 
     /// <summary>The head-shot bullet, with a camera behind it on the given layers that draws over the gun camera.</summary>
@@ -99,7 +99,6 @@ public sealed class ShotEffects
     {
         var go = new GameObject(name);
         Puff(go, color);
-        DestroyLater(go, 1f);
         return go;
     }
 
@@ -179,7 +178,6 @@ public sealed class ShotEffects
         var body = go.AddComponent<Rigidbody>();
         body.mass = 0.6f;
         body.angularDrag = 0.5f;
-        DestroyLater(go, 2.5f);
         return go;
     }
 

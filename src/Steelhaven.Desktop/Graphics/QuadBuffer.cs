@@ -101,7 +101,10 @@ public sealed unsafe class QuadBuffer : IDisposable
 
     private void CreateIndexedArray()
     {
-        var indices = new ushort[MaxQuadsPerDraw * 6];
+        // Outside the managed heap: the list is made once, on the first frame with quads (often mid-fight), and
+        // only handed to the driver.
+        const int count = MaxQuadsPerDraw * 6;
+        var indices = (ushort*)System.Runtime.InteropServices.NativeMemory.Alloc(count, sizeof(ushort));
         for (var q = 0; q < MaxQuadsPerDraw; q++)
         {
             var v = (ushort)(q * 4);
@@ -114,8 +117,14 @@ public sealed unsafe class QuadBuffer : IDisposable
         }
         vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
-        fixed (ushort* data = indices)
-            ebo = Rlgl.LoadVertexBufferElement(data, indices.Length * sizeof(ushort), false);
+        try
+        {
+            ebo = Rlgl.LoadVertexBufferElement(indices, count * sizeof(ushort), false);
+        }
+        finally
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(indices);
+        }
         Rlgl.DisableVertexArray();
     }
 

@@ -7,13 +7,27 @@ namespace Steelhaven.Desktop.Rendering;
 
 /// <summary>
 /// Measures every frame of a run for the performance report: the real time from one frame's drawing to the next
-/// (engine step, drawing and buffer swap), draw calls and instanced calls, and bytes allocated on the main thread
-/// over the whole frame and while drawing. Buffers grow by doubling, so recording allocates next to nothing.
+/// (engine step, drawing and buffer swap), draw calls and instanced calls, and bytes allocated over the whole frame
+/// (on the main thread, and on every thread of the process) and while drawing. Buffers grow by doubling, so
+/// recording allocates next to nothing. The figures leave out the run's first seconds: window set-up, first uploads,
+/// first compilations and the level's own set-up are not the steady frames the report is about.
 /// </summary>
 public sealed class FrameMeter
 {
-    /// <summary>Frames left out of the report's figures at the start: first uploads, compilation, window set-up.</summary>
+    /// <summary>Fewest frames left out of the report's figures at the start.</summary>
     public const int WarmUpFrames = 10;
+
+    /// <summary>Seconds of the game's clock (unscaled) at the start of the run left out of the report's figures.</summary>
+    public const float WarmUpSeconds = 3f;
+
+    private readonly Func<double> clock;
+    private double firstClock = double.NaN;
+    private int warmUp = -1;
+    private long[] processBytes = new long[1024];
+    private long lastProcessBytes;
+
+    /// <summary>A meter whose warm-up is read on <paramref name="clock"/> (seconds); by default the game's unscaled time.</summary>
+    public FrameMeter(Func<double>? clock = null) => this.clock = clock ?? (static () => Steelhaven.Engine.Time.unscaledTime);
 
     private double[] frameMs = new double[1024];
     private long[] frameBytes = new long[1024];
@@ -35,37 +49,63 @@ public sealed class FrameMeter
     {
         var now = Stopwatch.GetTimestamp();
         var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var process = GC.GetTotalAllocatedBytes(precise: true);
         if (frames > 0)
         {
             frameMs[frames - 1] = Stopwatch.GetElapsedTime(lastStart, now).TotalMilliseconds;
             frameBytes[frames - 1] = bytes - lastBytes;
+            processBytes[frames - 1] = process - lastProcessBytes;
         }
+        var seconds = clock();
+        if (double.IsNaN(firstClock))
+            firstClock = seconds;
+        if (warmUp < 0 && seconds - firstClock >= WarmUpSeconds)
+            warmUp = frames;
         lastStart = now;
         lastBytes = bytes;
+        lastProcessBytes = process;
         drawStartBytes = GC.GetAllocatedBytesForCurrentThread();
     }
 
+    /// <summary>A frame with nothing drawn (the headless loop): call once per frame, before it runs.</summary>
+    public void FrameStarted()
+    {
+        DrawStarted();
+        DrawFinished(null);
+    }
+
     /// <summary>Call when the frame's drawing is done, with its accumulated counters.</summary>
-    public void DrawFinished(RenderStats stats)
+    public void DrawFinished(RenderStats? stats)
     {
         var bytes = GC.GetAllocatedBytesForCurrentThread() - drawStartBytes;
         if (frames == frameMs.Length)
+        {
+            // The meter's own bookkeeping is not the frame's: what growing its buffers takes is left out.
+            var before = GC.GetAllocatedBytesForCurrentThread();
             Grow();
-        drawCalls[frames] = stats.DrawCalls;
-        instancedCalls[frames] = stats.InstancedDrawCalls;
+            var grown = GC.GetAllocatedBytesForCurrentThread() - before;
+            lastBytes += grown;
+            lastProcessBytes += grown;
+        }
+        drawCalls[frames] = stats?.DrawCalls ?? 0;
+        instancedCalls[frames] = stats?.InstancedDrawCalls ?? 0;
         drawBytes[frames] = bytes;
         frameMs[frames] = double.NaN;
         frameBytes[frames] = -1;
+        processBytes[frames] = -1;
         frames++;
         // The last frame's full counters go in the report; building them every frame would allocate.
-        lastStatsSource = stats;
+        if (stats is not null)
+            lastStatsSource = stats;
     }
 
 
     /// <summary>The report as text: one "name: p50=… p95=… p99=… max=…" line per measure.</summary>
     public string Report()
     {
-        var first = frames > WarmUpFrames * 2 ? WarmUpFrames : 0;
+        // The run's first seconds (at least the first frames) are left out, unless that would leave too little.
+        var skip = Math.Max(WarmUpFrames, warmUp < 0 ? frames : warmUp);
+        var first = frames > skip * 2 ? skip : frames > WarmUpFrames * 2 ? WarmUpFrames : 0;
         var timed = 0;
         for (var i = first; i < frames; i++)
         {
@@ -74,11 +114,13 @@ public sealed class FrameMeter
         }
         var ms = new double[timed];
         var bytes = new double[timed];
+        var everyThread = new double[timed];
         for (int i = first, k = 0; i < frames; i++)
         {
             if (double.IsNaN(frameMs[i]))
                 continue;
             ms[k] = frameMs[i];
+            everyThread[k] = processBytes[i];
             bytes[k++] = frameBytes[i];
         }
         var n = frames - first;
@@ -92,15 +134,19 @@ public sealed class FrameMeter
             drawing[i] = drawBytes[first + i];
         }
         var report = new StringBuilder();
-        report.Append(CultureInfo.InvariantCulture, $"frames: {frames} (first {first} left out as warm-up)\n");
+        report.Append(CultureInfo.InvariantCulture, $"frames: {frames} (first {first} left out as warm-up, the run's first {WarmUpSeconds:0} s)\n");
         Line(report, "frame_ms", ms, "0.000");
         Line(report, "draw_calls", calls, "0");
         Line(report, "instanced_calls", instanced, "0");
         Line(report, "allocated_bytes_per_frame", bytes, "0");
+        Line(report, "allocated_bytes_per_frame_all_threads", everyThread, "0");
         Line(report, "allocated_bytes_drawing", drawing, "0");
-        lastStats.Clear();
-        lastStatsSource?.AppendTo(lastStats);
-        report.Append("last_frame: ").Append(lastStats).Append('\n');
+        if (lastStatsSource is not null)
+        {
+            lastStats.Clear();
+            lastStatsSource.AppendTo(lastStats);
+            report.Append("last_frame: ").Append(lastStats).Append('\n');
+        }
         return report.ToString();
     }
 
@@ -138,5 +184,6 @@ public sealed class FrameMeter
         Array.Resize(ref drawCalls, size);
         Array.Resize(ref instancedCalls, size);
         Array.Resize(ref drawBytes, size);
+        Array.Resize(ref processBytes, size);
     }
 }

@@ -402,7 +402,12 @@ public sealed class EngineRuntime : IDisposable
             }
         }
         for (var i = 0; i < destroyQueue.Count; i++)
+        {
+            // A pooled copy riding on what goes (a mark on a fallen figure) returns to its pool rather than dying with it.
+            if (destroyQueue[i] is GameObject { destroyed: false } go)
+                go.ReturnPooledCopies();
             EngineObject.DestroyImmediate(destroyQueue[i]);
+        }
         destroyQueue.Clear();
     }
 

@@ -307,6 +307,24 @@ public sealed class GameObject : EngineObject
         components.Remove(c);
     }
 
+    /// <summary>Takes the pooled copies below this object off it and sends them back to their pools.</summary>
+    internal void ReturnPooledCopies()
+    {
+        for (var i = transform.childCount - 1; i >= 0; i--)
+        {
+            var child = transform.GetChild(i);
+            if (child.gameObject.GetComponent<PoolMember>() is { destroyed: false } member)
+            {
+                member.Release();
+                child.SetParent(null, true);
+            }
+            else
+            {
+                child.gameObject.ReturnPooledCopies();
+            }
+        }
+    }
+
     internal void DestroyNow()
     {
         if (destroyed)

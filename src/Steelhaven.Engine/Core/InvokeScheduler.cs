@@ -14,6 +14,9 @@ internal sealed class InvokeScheduler(EngineRuntime runtime)
 
     private readonly List<Entry> entries = [];
 
+    // Finished entries are kept for the next call: deferred calls come many times a minute and would allocate each.
+    private readonly Stack<Entry> spare = new();
+
     public void Add(Behaviour owner, string method, float delay, float repeat)
     {
         if (!Messages.HasParameterless(owner.GetType(), method))
@@ -21,7 +24,20 @@ internal sealed class InvokeScheduler(EngineRuntime runtime)
             Debug.LogError($"Trying to Invoke method: {owner.GetType().Name}.{method} couldn't be called.");
             return;
         }
-        entries.Add(new Entry { Owner = owner, Method = method, Due = runtime.Time.timeAsDouble + MathF.Max(delay, 0f), Repeat = repeat });
+        var due = runtime.Time.timeAsDouble + MathF.Max(delay, 0f);
+        if (spare.TryPop(out var entry))
+        {
+            entry.Owner = owner;
+            entry.Method = method;
+            entry.Due = due;
+            entry.Repeat = repeat;
+            entry.Cancelled = false;
+        }
+        else
+        {
+            entry = new Entry { Owner = owner, Method = method, Due = due, Repeat = repeat };
+        }
+        entries.Add(entry);
     }
 
     public void Cancel(Behaviour owner, string? method)
@@ -63,6 +79,20 @@ internal sealed class InvokeScheduler(EngineRuntime runtime)
                 e.Cancelled = true;
             Messages.Call(e.Owner, e.Method, null);
         }
-        entries.RemoveAll(static e => e.Cancelled);
+        var kept = 0;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            if (e.Cancelled)
+            {
+                e.Owner = null!;
+                spare.Push(e);
+            }
+            else
+            {
+                entries[kept++] = e;
+            }
+        }
+        entries.RemoveRange(kept, entries.Count - kept);
     }
 }

@@ -13,7 +13,10 @@ public sealed class Prefab(string name, Func<GameObject> build)
     /// <summary>The rotation of the template's root: copies made without a rotation take it.</summary>
     public Quaternion rotation { get; init; } = Quaternion.Identity;
 
-    internal GameObject Instantiate(Vector3? position, Quaternion? rotation, Transform? parent)
+    /// <summary>Seconds of game time a copy lives before it is destroyed (or, from a pool, goes back); 0 or less keeps it.</summary>
+    public float lifetime { get; init; }
+
+    internal GameObject Instantiate(Vector3? position, Quaternion? rotation, Transform? parent, bool timed = true)
     {
         var runtime = EngineRuntime.Current;
         runtime?.BeginBuild();
@@ -37,6 +40,8 @@ public sealed class Prefab(string name, Func<GameObject> build)
                 go.transform.rotation = r;
             else if (this.rotation != Quaternion.Identity)
                 go.transform.rotation = this.rotation;
+            if (timed && lifetime > 0f)
+                EngineObject.Destroy(go, lifetime);
             return go;
         }
         finally

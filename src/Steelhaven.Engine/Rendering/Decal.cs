@@ -6,7 +6,7 @@ namespace Steelhaven.Engine;
 /// A textured square laid on a surface: it lies in the object's local XZ plane, facing the object's up axis,
 /// raised by <see cref="offset"/> so it does not flicker against the surface. Parent the object to what it sits
 /// on and it moves with it. With a positive <see cref="lifetime"/> the object removes itself after that many
-/// seconds of game time, fading out over the last <see cref="fadeTime"/>.
+/// seconds of game time, fading out over the last <see cref="fadeTime"/>; a pooled one goes back to its pool instead.
 /// </summary>
 public sealed class Decal : Behaviour, IRenderListItem
 {
@@ -71,9 +71,16 @@ public sealed class Decal : Behaviour, IRenderListItem
         if (lifetime <= 0f)
             return;
         age += Time.deltaTime;
-        if (age >= lifetime)
+        if (age < lifetime)
+            return;
+        if (GetComponent<PoolMember>() is { } member)
+            member.Release();
+        else
             Destroy(gameObject);
     }
+
+    /// <summary>Starts the lifetime and its fade over, for a decal used again.</summary>
+    public void Restart() => age = 0f;
 
     protected internal override void OnEnable() => RenderWorld.Current.decals.Add(this);
 

@@ -406,6 +406,17 @@ public sealed class ParticleSystem : Behaviour, IRenderListItem
         return new Vector3(cos * r, sin * r, z);
     }
 
+    /// <summary>Sizes the particle store and burst record for the system's limits now, so a pooled copy's first use allocates nothing.</summary>
+    internal void Prepare()
+    {
+        Reserve(main.maxParticles);
+        if (burstVersion != emission.BurstVersion)
+        {
+            burstVersion = emission.BurstVersion;
+            burstsFired = new int[emission.Bursts.Length];
+        }
+    }
+
     private void Reserve(int needed)
     {
         if (needed <= particles.Length)

@@ -1,6 +1,5 @@
 #pragma warning disable CS8981, IDE1006 // field names are the scene's own
 
-using System.Collections;
 using System.Numerics;
 using Steelhaven.Engine;
 
@@ -38,7 +37,9 @@ public sealed class EnemyAIController : Behaviour
     public NavMeshAgent? thisAgent;
 
     private readonly SightLine sight = new();
-    private WaitForSeconds? burstPause;
+
+    // The bursts under way; more than a few at once never happens (one starts every second or two).
+    private readonly List<Burst> bursts = new(4);
 
     protected override void Start()
     {
@@ -47,12 +48,26 @@ public sealed class EnemyAIController : Behaviour
         shootDelay = Rand.Range(1f, 2f);
         burstWait = 0.2f;
         shootRange = Rand.Range(shootRange, 2f * shootRange);
-        burstPause = new WaitForSeconds(burstWait);
         thisAgent = GetComponent<NavMeshAgent>();
         PlayerTransform = GameManager.instance?.Player;
+        // The level's rounds are built as the first gunman arrives, not at its first shot.
+        if (BulletObj is not null)
+            GameManager.instance?.Copies(BulletObj, BulletCopies);
     }
 
+    /// <summary>Enemy rounds in flight at once, over every gunman; past it the oldest is fired again.</summary>
+    public const int BulletCopies = 32;
+
     protected override void Update()
+    {
+        var earlier = bursts.Count;
+        Think();
+        StepBursts(earlier);
+    }
+
+    protected override void OnDisable() => bursts.Clear();
+
+    private void Think()
     {
         var player = PlayerTransform;
         if (player is null)
@@ -133,30 +148,91 @@ public sealed class EnemyAIController : Behaviour
             BulletInitializePoint.LookAt(PlayerTransform.position + Vec3.Up * Rand.Range(1f, 1.2f));
         if (shootDelayTemp >= shootDelay)
         {
-            StartCoroutine(Shooting());
+            Shooting();
             shootDelayTemp = 0f;
         }
     }
 
-    /// <summary>One burst: the first one raises the aim first; then <see cref="burst"/> shots <see cref="burstWait"/> s apart.</summary>
-    public IEnumerator Shooting()
+    /// <summary>
+    /// One burst: the first one raises the aim first; then <see cref="burst"/> shots <see cref="burstWait"/> s apart.
+    /// Bursts come every second or two from every gunman, so each is a few numbers stepped by the brain, not a timed
+    /// sequence of its own; it ends when the brain is switched off (the head-shot sequence does that to its target).
+    /// </summary>
+    public void Shooting()
     {
-        if (!flag && thisAnimator is not null)
+        if (bursts.Count == bursts.Capacity)
+            return;
+        // Whether to raise the aim is decided as the burst starts, as is its first step.
+        bursts.Add(new Burst { stage = !flag && thisAnimator is not null ? BurstStage.Raising : BurstStage.Starting });
+        if (StepBurst(bursts.Count - 1))
+            bursts.RemoveAt(bursts.Count - 1);
+    }
+
+    // Steps the bursts begun before this frame once, after the brain's own work, as a sequence would be stepped.
+    private void StepBursts(int count)
+    {
+        for (var i = 0; i < count; i++)
         {
-            while (thisAnimator.GetFloat("Shoot") <= 1f)
-            {
+            if (!StepBurst(i))
+                continue;
+            bursts.RemoveAt(i--);
+            count--;
+        }
+    }
+
+    // One frame of a burst; true when it is over.
+    private bool StepBurst(int index)
+    {
+        var b = bursts[index];
+        var done = false;
+        switch (b.stage)
+        {
+            case BurstStage.Raising when thisAnimator is not null && thisAnimator.GetFloat("Shoot") <= 1f:
                 thisAnimator.SetFloat("Shoot", thisAnimator.GetFloat("Shoot") + 2f * Time.deltaTime);
-                yield return null;
-            }
+                break;
+            case BurstStage.Raising or BurstStage.Starting:
+                flag = true;
+                b.shotsLeft = burst;
+                b = Wait(b);
+                done = b.shotsLeft <= 0;
+                break;
+            case BurstStage.Waiting:
+                if (Time.time < b.readyAt)
+                    break;
+                if (BulletInitializePoint is not null)
+                    Fire();
+                b.stage = BurstStage.Fired;
+                break;
+            case BurstStage.Fired:
+                b.shotsLeft--;
+                b = Wait(b);
+                done = b.shotsLeft <= 0;
+                break;
         }
-        flag = true;
-        for (var i = 0; i < burst; i++)
-        {
-            yield return burstPause ??= new WaitForSeconds(burstWait);
-            if (BulletInitializePoint is not null)
-                Fire();
-            yield return null;
-        }
+        bursts[index] = b;
+        return done;
+    }
+
+    private Burst Wait(Burst b)
+    {
+        b.stage = BurstStage.Waiting;
+        b.readyAt = Time.time + burstWait;
+        return b;
+    }
+
+    private enum BurstStage
+    {
+        Starting,
+        Raising,
+        Waiting,
+        Fired,
+    }
+
+    private struct Burst
+    {
+        public BurstStage stage;
+        public int shotsLeft;
+        public float readyAt;
     }
 
     /// <summary>One projectile from the muzzle, pushed along it.</summary>
@@ -165,7 +241,9 @@ public sealed class EnemyAIController : Behaviour
         var muzzle = BulletInitializePoint;
         if (muzzle is null || BulletObj is null)
             return;
-        var bullet = Instantiate(BulletObj, muzzle.position, muzzle.rotation);
+        var bullet = GameManager.instance is { } level
+            ? level.Copies(BulletObj, BulletCopies).Spawn(muzzle.position, muzzle.rotation, EnemyBullet.Lifetime)
+            : Instantiate(BulletObj, muzzle.position, muzzle.rotation);
         bullet.GetComponent<Rigidbody>()?.AddForce(muzzle.forward * MuzzleImpulse, ForceMode.Impulse);
     }
 }

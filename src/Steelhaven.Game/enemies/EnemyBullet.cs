@@ -8,9 +8,10 @@ namespace Steelhaven.Game;
 /// <summary>
 /// The enemies' projectile. It flies on its rigid body; each frame a ray over the stretch it just covered finds
 /// what it passed through, so a fast bullet cannot skip a thin target. Whatever it meets ends it; the player
-/// (an object tagged "Player") gets "Damage" with <see cref="damage"/>. It lives 2 s.
+/// (an object tagged "Player") gets "Damage" with <see cref="damage"/>. It lives 2 s. From the level's pool it goes
+/// back there when it ends, and starts over when fired again.
 /// </summary>
-public sealed class EnemyBullet : Behaviour
+public sealed class EnemyBullet : Behaviour, IReusable
 {
     public const float Lifetime = 2f;
 
@@ -22,6 +23,7 @@ public sealed class EnemyBullet : Behaviour
     private Vector3 last;
     private Vector3 origin;
     private bool spent;
+    private PoolMember? member;
 
     // Where it was fired from, for the player's damage-direction marker.
     protected override void Awake() => last = origin = transform.position;
@@ -30,14 +32,34 @@ public sealed class EnemyBullet : Behaviour
     {
         if (GameManager.instance is { levelNo: GameManager.MolotovLevel })
             damage = 1f;
+        Quiet();
+        member = GetComponent<PoolMember>();
+        if (member is null)
+            Destroy(gameObject, Lifetime);
+    }
+
+    private void Quiet()
+    {
         if (PlayerPrefs.GetInt(PrefKeys.Sound, 1) != 1)
             GetComponent<AudioSource>()?.Stop();
-        Destroy(gameObject, Lifetime);
     }
+
+    /// <summary>Fired again from the pool: unspent, from here, with its shot sound.</summary>
+    public void OnReuse()
+    {
+        spent = false;
+        last = origin = transform.position;
+        if (GetComponent<AudioSource>() is { } sound)
+            sound.Play();
+        Quiet();
+    }
+
+    // Between uses in the pool it waits out of play.
+    private bool Idle => spent || member is { InUse: false };
 
     protected override void Update()
     {
-        if (spent)
+        if (Idle)
             return;
         var now = transform.position;
         var step = now - last;
@@ -51,7 +73,7 @@ public sealed class EnemyBullet : Behaviour
 
     private void Strike(Transform? other)
     {
-        if (spent)
+        if (Idle)
             return;
         spent = true;
         if (other is not null && other.gameObject.CompareTag("Player"))
@@ -59,6 +81,9 @@ public sealed class EnemyBullet : Behaviour
             DamageDirection.Report(origin);
             other.gameObject.SendMessageUpwards("Damage", damage, SendMessageOptions.DontRequireReceiver);
         }
-        Destroy(gameObject);
+        if (member is not null)
+            member.Release();
+        else
+            Destroy(gameObject);
     }
 }

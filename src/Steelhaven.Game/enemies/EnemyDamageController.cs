@@ -33,9 +33,24 @@ public sealed class EnemyDamageController : Behaviour
 
     private static readonly Quaternion PopupTilt = Quat.Euler(45f, 0f, 0f);
 
+    /// <summary>Fallen bodies of one look, drops of one kind and kill markers kept for reuse by the level.</summary>
+    public const int BodyCopies = 4;
+    public const int DropCopies = 6;
+    public const int MarkerCopies = 4;
+
     protected override void Start()
     {
         var level = GameManager.instance;
+        // What this enemy leaves at death is built as it arrives, with the rest of its arrival.
+        if (level is not null)
+        {
+            if (DeadbodyReplacement is not null)
+                level.Copies(DeadbodyReplacement, BodyCopies);
+            if (Kill is not null)
+                level.Copies(Kill, MarkerCopies);
+            for (var i = 0; i < RewardSpawnOnDeath.Count; i++)
+                level.Copies(RewardSpawnOnDeath[i], DropCopies);
+        }
         if (level is null || level.levelNo != GameManager.MolotovLevel)
             return;
         var target = CompareTag("molotov");
@@ -111,7 +126,7 @@ public sealed class EnemyDamageController : Behaviour
         if (!isHeadSot)
             KillPopup(t.position);
         var boss = CompareTag("Boss");
-        var ragdoll = DeadbodyReplacement is null ? null : Instantiate(DeadbodyReplacement, t.position, t.rotation);
+        var ragdoll = DeadbodyReplacement is null ? null : Leave(DeadbodyReplacement, BodyCopies, t.position, t.rotation, RagdollSeconds);
         if (ragdoll is not null)
             Throw(ragdoll, Rand.Range(-2f, 2f) * t.forward);
         GameManager.instance?.CountDead(isHeadSot);
@@ -119,29 +134,38 @@ public sealed class EnemyDamageController : Behaviour
             OnBossDie();
         else
             GenerateItem();
-        if (ragdoll is not null)
-            Destroy(ragdoll, RagdollSeconds);
         Destroy(gameObject);
+    }
+
+    // A copy from the level's pool for that long, or without a level controller a copy of its own.
+    private static GameObject Leave(Prefab template, int copies, Vector3 at, Quaternion rotation, float seconds)
+    {
+        if (GameManager.instance is { } level)
+            return level.Copies(template, copies).Spawn(at, rotation, seconds);
+        var copy = Instantiate(template, at, rotation);
+        Destroy(copy, seconds);
+        return copy;
     }
 
     private static void Throw(GameObject ragdoll, Vector3 impulse)
     {
-        var bodies = ragdoll.GetComponentsInChildren<Rigidbody>();
-        for (var i = 0; i < bodies.Length; i++)
+        var bodies = GameManager.instance?.BodyScratch ?? [];
+        ragdoll.GetComponentsInChildren(false, bodies);
+        for (var i = 0; i < bodies.Count; i++)
             bodies[i].AddForce(impulse, ForceMode.Impulse);
+        bodies.Clear();
     }
 
     private void KillPopup(Vector3 at)
     {
         if (Kill is null)
             return;
-        var popup = Instantiate(Kill, at, PopupTilt);
+        var popup = Leave(Kill, MarkerCopies, at, PopupTilt, KillPopupSeconds);
         var canvas = GameObject.FindWithTag("CanvasToChild");
         if (canvas is null)
             Debug.LogError("EnemyDamageController: no object tagged CanvasToChild for the kill pop-up");
         else
             popup.transform.SetParent(canvas.transform, true);
-        Destroy(popup, KillPopupSeconds);
     }
 
     /// <summary>Drops one of <see cref="RewardSpawnOnDeath"/> half a metre above the enemy, for 10 s.</summary>
@@ -153,8 +177,7 @@ public sealed class EnemyDamageController : Behaviour
             return;
         }
         var template = RewardSpawnOnDeath[Rand.Range(0, RewardSpawnOnDeath.Count)];
-        var drop = Instantiate(template, transform.position + Vec3.Up * 0.5f, Quaternion.Identity);
-        Destroy(drop, DropSeconds);
+        Leave(template, DropCopies, transform.position + Vec3.Up * 0.5f, Quaternion.Identity, DropSeconds);
     }
 
     /// <summary>The boss's death: on the boss level the free-gun offer opens with the game frozen; a drop in any case.</summary>

@@ -154,10 +154,10 @@ public static class PrefKeys
     public const string Gernade = "Gernade";
 
     /// <summary>int: highest unlocked level of a map ("LevelsUnlocked0" for map 0).</summary>
-    public static string LevelsUnlocked(int map) => Compose(LevelsUnlockedPrefix, map);
+    public static string LevelsUnlocked(int map) => (uint)map < (uint)MapKeys.Length ? MapKeys[map] : Compose(LevelsUnlockedPrefix, map);
 
     /// <summary>int: 1 when the gun is owned ("GunUnlocked4" for gun 4).</summary>
-    public static string GunUnlocked(int gun) => Compose(GunUnlockedPrefix, gun);
+    public static string GunUnlocked(int gun) => (uint)gun < (uint)GunKeys.Length ? GunKeys[gun] : Compose(GunUnlockedPrefix, gun);
 
     /// <summary>int: 1 once the gun was bought or won ("Gun3Purchased" for gun 3).</summary>
     public static string GunPurchased(int gun) => Compose(GunPurchasedPrefix, gun, GunPurchasedSuffix);
@@ -170,6 +170,18 @@ public static class PrefKeys
 
     // Plain ASCII digits whatever the player's culture. Indices are never negative by design; if stored data
     // ever supplies one it makes a key of its own rather than an error.
+    // The keys read during play (a hit on the player reads a gun's key) are composed once, not at every read.
+    private static readonly string[] GunKeys = Composed(GunUnlockedPrefix, 16);
+    private static readonly string[] MapKeys = Composed(LevelsUnlockedPrefix, 8);
+
+    private static string[] Composed(string prefix, int count)
+    {
+        var keys = new string[count];
+        for (var i = 0; i < count; i++)
+            keys[i] = Compose(prefix, i);
+        return keys;
+    }
+
     private static string Compose(string prefix, int index, string suffix = "") =>
         string.Concat(prefix, index.ToString(CultureInfo.InvariantCulture), suffix);
 }

@@ -30,6 +30,42 @@ public sealed class AllocationTests
         }
     }
 
+    private sealed class Relay : Behaviour
+    {
+        public int first;
+        public int second;
+
+        protected internal override void Update()
+        {
+            // One-off deferred calls, one cancelled before it is due: finished entries are used again.
+            Invoke(nameof(First), 0.02f);
+            Invoke(nameof(Second), 0.05f);
+            CancelInvoke(nameof(Second));
+            if (Time.frameCount % 2 == 0)
+                Invoke(nameof(Second), 0f);
+        }
+
+        private void First() => first++;
+
+        private void Second() => second++;
+    }
+
+    [Fact]
+    public void DeferredCallsReuseTheirEntriesAndStillCallTheRightMethod()
+    {
+        using var host = new HeadlessHost(new SceneBuildList().Add("S", _ => { }));
+        host.Runtime.LoadNow("S");
+        var relay = new GameObject("relay").AddComponent<Relay>();
+        host.RunFrames(30);
+        var (first, second) = (relay.first, relay.second);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(120);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal(120, relay.first - first);
+        Assert.Equal(60, relay.second - second);
+    }
+
     [Fact]
     public void SteadyFramesAllocateNothing()
     {

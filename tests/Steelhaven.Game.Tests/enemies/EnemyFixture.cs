@@ -83,12 +83,13 @@ public sealed class EnemyFixture : IDisposable
 
     public static GameObject ZoneOf(EnemyDamageController enemy, string name) => enemy.transform.Find(name)!.gameObject;
 
+    /// <summary>Root objects whose name starts with <paramref name="name"/> that are in play: copies idle in a pool are not.</summary>
     public static int Count(string name)
     {
         var n = 0;
         foreach (var root in SceneManager.GetActiveScene().Roots)
         {
-            if (root.name.StartsWith(name, StringComparison.Ordinal))
+            if (root.name.StartsWith(name, StringComparison.Ordinal) && root.GetComponent<PoolMember>() is not { InUse: false })
                 n++;
         }
         return n;

@@ -80,11 +80,8 @@ public sealed class EnemyMovementTests
         using var f = new EnemyFixture();
         f.Bake();
         var fired = 0;
-        var bullet = new Prefab("round", () =>
-        {
-            fired++;
-            return new GameObject("round");
-        });
+        // Rounds come from the level's pool, built as the gunman arrives: a shot is a copy placed anew.
+        var bullet = new Prefab("round", () => new GameObject("round").AddComponent<ShotCounter>().Counting(() => fired++).gameObject);
         f.Level.levelfailcheck = failed;
         Gunman(new Vector3(0f, 0f, 8f), bullet: bullet);
         f.Host.RunSeconds(4.5f);

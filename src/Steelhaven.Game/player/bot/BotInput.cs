@@ -135,8 +135,10 @@ public sealed class BotInput : IInputSource
         var nearestVisible = float.MaxValue;
         var nearestAny = float.MaxValue;
         var seen = 0;
-        foreach (var t in senses.Enemies)
+        var enemies = senses.Enemies;
+        for (var i = 0; i < enemies.Count; i++)
         {
+            var t = enemies[i];
             if (t == null || !t.activeInHierarchy)
                 continue;
             var d = Vector3.Distance(body, t.transform.position);
@@ -289,8 +291,10 @@ public sealed class BotInput : IInputSource
         if (!gun.throwsGrenades || selector is null || selector.grenade < 1 || hp < grenadeHealth || now < nextGrenade)
             return false;
         var at = target.transform.position;
-        foreach (var e in senses.Enemies)
+        var enemies = senses.Enemies;
+        for (var i = 0; i < enemies.Count; i++)
         {
+            var e = enemies[i];
             if (e != null && e.activeInHierarchy && !ReferenceEquals(e, target) && Vector3.Distance(e.transform.position, at) < BotThrow.GroupRadius)
                 return true;
         }

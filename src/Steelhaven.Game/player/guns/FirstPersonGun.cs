@@ -86,6 +86,15 @@ public abstract class FirstPersonGun : Behaviour
     /// <summary>The emitter of <see cref="muzzlesmoke"/>.</summary>
     protected ParticleSystem? smoke;
 
+    private const float FlashSeconds = 0.05f;
+
+    /// <summary>Cases of one gun kept for reuse; past this many the oldest on the floor is used again.</summary>
+    public const int ShellCopies = 16;
+
+    private readonly ShotTimers flashes = new();
+    private readonly ShotTimers cases = new();
+    private readonly ShotTimers pushes = new();
+    private PrefabPool? shellCopies;
     private Camera? mainCamera;
     private int shownClipSize = int.MinValue;
     private int shownRounds = int.MinValue;
@@ -122,6 +131,11 @@ public abstract class FirstPersonGun : Behaviour
         cameracontroller = recoilCamera?.GetComponent<camerarotate>();
         mainCamera = rayfirer?.GetComponent<Camera>();
         smoke = muzzlesmoke?.GetComponent<ParticleSystem>();
+        if (shell is not null)
+        {
+            shellCopies = new PrefabPool(shell, ShellCopies);
+            shellCopies.Prewarm(ShellCopies);
+        }
     }
 
     protected override void Start()
@@ -199,6 +213,13 @@ public abstract class FirstPersonGun : Behaviour
     }
 
     protected override void Update()
+    {
+        Act();
+        // After the trigger, where a sequence started by the shot would take its next step.
+        RunShotTimers();
+    }
+
+    private void Act()
     {
         var dt = Time.deltaTime;
         Readouts();
@@ -349,31 +370,61 @@ public abstract class FirstPersonGun : Behaviour
     }
 
     /// <summary>Flash on, one smoke puff, flash off 0.05 s later.</summary>
-    protected IEnumerator muzzleFlash(Transform? flash, ParticleSystem? puff)
+    protected void MuzzleFlash(Transform? flash, ParticleSystem? puff)
     {
         puff?.Emit(1);
         if (flash is null)
-            yield break;
+            return;
         flash.localRotation = Quat.Euler(0f, 0f, Rand.Range(0f, 360f));
         flash.gameObject.SetActive(true);
-        yield return new WaitForSeconds(0.05f);
-        flash.gameObject.SetActive(false);
+        flashes.Add(Time.time + FlashSeconds, flash);
     }
 
     /// <summary>After the delay a case leaves <paramref name="port"/>, pushed and spun on the next frame.</summary>
-    protected IEnumerator ejectShell(float delay, Transform? port)
+    protected void EjectShell(float delay, Transform? port) => cases.Add(Time.time + delay, port);
+
+    // The flashes and cases of the shots, timed here rather than as sequences since they come with every shot; like
+    // a sequence they end with the gun hidden.
+    private void RunShotTimers()
     {
-        yield return new WaitForSeconds(delay);
-        if (shell is null || port is null)
-            yield break;
-        var copy = Instantiate(shell, port.position, port.rotation);
-        yield return null;
-        if (!copy)
-            yield break;
-        var body = copy.GetComponent<Rigidbody>();
-        body?.AddRelativeForce(60f, 70f, 0f);
-        body?.AddRelativeTorque(new Vector3(500f, 20f, 800f));
-        copy.transform.rotation = transform.localRotation * Quat.AngleAxis(Rand.Range(-90f, 90f), Vec3.Up);
+        var now = Time.time;
+        for (var i = 0; i < flashes.Count; i++)
+        {
+            if (flashes.DueAt(i) > now)
+                continue;
+            if (flashes.Item(i) is { } flash)
+                flash.gameObject.SetActive(false);
+            flashes.RemoveAt(i--);
+        }
+        for (var i = 0; i < pushes.Count; i++)
+        {
+            var copy = pushes.Item(i);
+            pushes.RemoveAt(i--);
+            if (copy is null || !copy)
+                continue;
+            var body = copy.GetComponent<Rigidbody>();
+            body?.AddRelativeForce(60f, 70f, 0f);
+            body?.AddRelativeTorque(new Vector3(500f, 20f, 800f));
+            copy.transform.rotation = transform.localRotation * Quat.AngleAxis(Rand.Range(-90f, 90f), Vec3.Up);
+        }
+        for (var i = 0; i < cases.Count; i++)
+        {
+            if (cases.DueAt(i) > now)
+                continue;
+            var port = cases.Item(i);
+            cases.RemoveAt(i--);
+            if (shell is null || port is null)
+                continue;
+            shellCopies ??= new PrefabPool(shell, ShellCopies);
+            pushes.Add(0f, shellCopies.Spawn(port.position, port.rotation).transform);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        flashes.Clear();
+        cases.Clear();
+        pushes.Clear();
     }
 
     /// <summary>

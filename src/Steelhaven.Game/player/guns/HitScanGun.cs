@@ -51,7 +51,7 @@ public abstract class HitScanGun : FirstPersonGun
     protected void Shoot(Transform? flash, ParticleSystem? puff, AudioSource? source, AnimationClip? clip, float pitchSpread)
     {
         KickModel();
-        StartCoroutine(muzzleFlash(flash, puff));
+        MuzzleFlash(flash, puff);
         if (weaponfirer is not null)
         {
             weaponfirer.currentmuzzle = flash;

@@ -52,7 +52,7 @@ public abstract class Launcher : FirstPersonGun
         if (Animating)
             return;
         KickModel();
-        StartCoroutine(muzzleFlash(muzzle, smoke));
+        MuzzleFlash(muzzle, smoke);
         ViewKick();
         Loaded?.gameObject.SetActive(false);
         if (projectile is not null && projectilePos is not null)

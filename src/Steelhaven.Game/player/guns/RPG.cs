@@ -25,6 +25,7 @@ public sealed class RPG : Launcher
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         if (instance == this)
             instance = null;
     }

@@ -41,12 +41,12 @@ public sealed class akimboShooter : HitScanGun
         if (fireleft)
         {
             Shoot(muzzle1, smoke1, fireAudioSource1, fireAnim1, 0.1f);
-            StartCoroutine(ejectShell(shellejectdelay, shellPos1));
+            EjectShell(shellejectdelay, shellPos1);
         }
         else
         {
             Shoot(muzzle2, smoke2, fireAudioSource2, fireAnim2, 0.1f);
-            StartCoroutine(ejectShell(shellejectdelay, shellPos2));
+            EjectShell(shellejectdelay, shellPos2);
         }
         fireleft = !fireleft;
         if (currentammo <= 0)

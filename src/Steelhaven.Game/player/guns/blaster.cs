@@ -1,6 +1,5 @@
 #pragma warning disable CS8981, IDE1006 // names are the scene's own
 
-using System.Collections;
 using Steelhaven.Engine;
 
 namespace Steelhaven.Game;
@@ -18,21 +17,24 @@ public sealed class blaster : HitScanGun
 
     protected override bool AutoFires => false;
 
-    /// <summary>One shot, refused while any animation plays: kicks, then the shot sequence; an emptied clip reloads.</summary>
+    // When the pump follows the shot; no pump is due while it is infinite.
+    private float pumpAt = float.PositiveInfinity;
+
+    /// <summary>One shot, refused while any animation plays: kicks, then the shot and its pump; an emptied clip reloads.</summary>
     public override void fire()
     {
         if (Animating)
             return;
         KickModel();
         KickView();
-        StartCoroutine(shotSequence());
+        Shot();
         if (currentammo <= 0)
             reload();
     }
 
-    private IEnumerator shotSequence()
+    private void Shot()
     {
-        StartCoroutine(muzzleFlash(muzzle, smoke));
+        MuzzleFlash(muzzle, smoke);
         if (weaponfirer is not null)
         {
             weaponfirer.currentmuzzle = muzzle;
@@ -41,10 +43,25 @@ public sealed class blaster : HitScanGun
         PlayShot(fireAudioSource, fireSound, 0.1f);
         PlayClip(fireAnim);
         currentammo -= 1;
-        yield return new WaitForSeconds(fireAnim?.length ?? 0f);
+        // The pump comes when the fire clip is over; timed here, not as a sequence, since it comes with every shot.
+        pumpAt = Time.time + (fireAnim?.length ?? 0f);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (Time.time < pumpAt)
+            return;
+        pumpAt = float.PositiveInfinity;
         PlayOn(myAudioSource, pumpSound);
         PlayClip(pumpAnim);
-        StartCoroutine(ejectShell(shellejectdelay, shellPos));
-        yield return new WaitForSeconds(pumpAnim?.length ?? 0f);
+        EjectShell(shellejectdelay, shellPos);
+    }
+
+    // Like a sequence, the pump of a gun put away mid-shot never comes.
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        pumpAt = float.PositiveInfinity;
     }
 }

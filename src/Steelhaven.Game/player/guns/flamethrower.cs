@@ -58,7 +58,11 @@ public sealed class flamethrower : FirstPersonGun
             StopFlames();
     }
 
-    protected override void OnDisable() => StopFlames();
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        StopFlames();
+    }
 
     public override void fire()
     {

@@ -89,7 +89,7 @@ public sealed class genericShooter : HitScanGun
         KickView();
         Shoot(muzzle, smoke, fireAudioSource, fireAnim, 0.1f);
         if (PlayerPrefs.GetInt(PrefKeys.LevelNumTwo, 0) == 1 && GameManager.instance is { levelNo: 2 })
-            StartCoroutine(ejectShell(shellejectdelay, shellPos));
+            EjectShell(shellejectdelay, shellPos);
         if (currentammo <= 0)
             reload();
     }

@@ -43,6 +43,7 @@ public sealed class machinegun : HitScanGun
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         if (instance == this)
             instance = null;
     }
@@ -72,7 +73,7 @@ public sealed class machinegun : HitScanGun
             return;
         KickView();
         Shoot(muzzle, smoke, fireAudioSource, fireAnim, 0.2f);
-        StartCoroutine(ejectShell(shellejectdelay, shellPos));
+        EjectShell(shellejectdelay, shellPos);
         if (currentammo <= 0)
             reload();
     }

@@ -87,7 +87,7 @@ public sealed class minigun : HitScanGun
             return;
         KickView();
         Shoot(muzzle, smoke, fireAudioSource, fireAnim, 0.1f);
-        StartCoroutine(ejectShell(shellejectdelay, shellPos));
+        EjectShell(shellejectdelay, shellPos);
         if (currentammo <= 0)
             reload();
     }

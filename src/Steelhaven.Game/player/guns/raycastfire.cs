@@ -69,7 +69,7 @@ public sealed class raycastfire : Behaviour
     /// <summary>Seconds of game time an impact decal stays (it fades over its last second).</summary>
     public float decalLifetime = 20f;
 
-    /// <summary>Most decals kept at once; the oldest goes when a new one would pass this.</summary>
+    /// <summary>Most impact marks kept at once, of all kinds together; past it the oldest goes.</summary>
     public int maxDecals = 64;
 
     public AudioSource? MyAudioPlayer;
@@ -80,25 +80,67 @@ public sealed class raycastfire : Behaviour
 
     public GameObject? tempHead;
 
-    private readonly Queue<GameObject> decals = new();
+    // Tracers, marks and splashes are made many times a second: each template's copies are kept and reused.
+    private const int TracerCopies = 16;
+    private const int SplashCopies = 8;
+    private readonly Dictionary<Prefab, PrefabPool> pools = [];
+    private readonly List<PrefabPool> impactPools = [];
+
+    // The marks of every kind in the order they were made, for the cap over all kinds; an entry whose copy has
+    // since expired or been used again is dropped as the queue moves.
+    private readonly Queue<(PoolMember mark, long use)> marks = new(512);
     private readonly TweenArgs edgeTurn = TweenArgs.Hash("x", 180f);
     private Camera? view;
     private object? boxedDamage;
     private float boxedValue = float.NaN;
 
-    /// <summary>Decals alive now, oldest first (destroyed ones are dropped as the queue moves).</summary>
+    /// <summary>Impact marks in place now, of every kind.</summary>
     public int decalCount
     {
         get
         {
-            Prune();
-            return decals.Count;
+            var n = 0;
+            for (var i = 0; i < impactPools.Count; i++)
+                n += impactPools[i].ActiveCount;
+            return n;
         }
     }
 
+    private static bool Current((PoolMember mark, long use) entry) => entry.mark && entry.mark.InUse && entry.mark.Use == entry.use;
+
     protected override void Awake() => view = GetComponent<Camera>();
 
-    protected override void Start() => MyAudioPlayer = GetComponent<AudioSource>();
+    protected override void Start()
+    {
+        MyAudioPlayer = GetComponent<AudioSource>();
+        // Every copy a fight needs is built as the level starts rather than during it.
+        Prewarm(lineTemplate, TracerCopies);
+        Prewarm(BloodSplashTemplate, SplashCopies);
+        foreach (var template in ImpactTemplates())
+            Prewarm(template, -1);
+    }
+
+    private IEnumerable<Prefab?> ImpactTemplates()
+    {
+        yield return impactconcrete;
+        yield return impactwood;
+        yield return impactmetal;
+        yield return impactwater;
+        yield return impactglass;
+        yield return impactnodecal;
+        yield return impactmelee;
+        foreach (var blood in impactblood)
+            yield return blood;
+    }
+
+    // Copies of a template built up front; impact marks (copies -1) get their own pool of maxDecals.
+    private void Prewarm(Prefab? template, int copies)
+    {
+        if (template is null)
+            return;
+        var pool = copies < 0 ? ImpactPool(template) : Pool(template, copies);
+        pool.Prewarm(pool.capacity);
+    }
 
     protected override void Update()
     {
@@ -195,7 +237,7 @@ public sealed class raycastfire : Behaviour
             case "flesh" or "Body" or "Boss":
                 Impact(impactblood.Length > 1 ? impactblood[1] : null, h);
                 if (BloodSplashTemplate is not null)
-                    Destroy(Instantiate(BloodSplashTemplate, h.point, Quat.LookRotation(h.normal)), 1.2f);
+                    Pool(BloodSplashTemplate, SplashCopies).Spawn(h.point, Quat.LookRotation(h.normal), 1.2f);
                 // The zone takes the hit itself, then once more as a message to it alone.
                 if (HasBodyPart(zone))
                     zone.SendMessage("Damage", amount, SendMessageOptions.DontRequireReceiver);
@@ -254,7 +296,7 @@ public sealed class raycastfire : Behaviour
         if (lineTemplate is null)
             return;
         var t = transform;
-        var copy = Instantiate(lineTemplate, t.position, t.rotation);
+        var copy = Pool(lineTemplate, TracerCopies).Spawn(t.position, t.rotation, tracerLifetime);
         var line = copy.GetComponentInChildren<LineRenderer>();
         if (line is not null)
         {
@@ -262,7 +304,26 @@ public sealed class raycastfire : Behaviour
             line.SetPosition(0, currentmuzzle is not null ? currentmuzzle.position : t.position);
             line.SetPosition(1, end);
         }
-        Destroy(copy, tracerLifetime);
+    }
+
+    private PrefabPool ImpactPool(Prefab template)
+    {
+        if (pools.TryGetValue(template, out var pool))
+            return pool;
+        pool = Pool(template, Math.Max(1, maxDecals));
+        impactPools.Add(pool);
+        return pool;
+    }
+
+    // The copies of one template; each kind of impact mark has room for maxDecals, the cap over all kinds.
+    private PrefabPool Pool(Prefab template, int copies)
+    {
+        if (!pools.TryGetValue(template, out var pool))
+        {
+            pool = new PrefabPool(template, copies);
+            pools.Add(template, pool);
+        }
+        return pool;
     }
 
     // Up along the surface normal, a random whole-degree turn about it, and carried by what was hit.
@@ -271,7 +332,7 @@ public sealed class raycastfire : Behaviour
         if (template is null)
             return;
         var spin = Rand.Range(-90, 90);
-        var copy = Instantiate(template, h.point, Decal.SurfaceRotation(h.normal, spin));
+        var copy = ImpactPool(template).Spawn(h.point, Decal.SurfaceRotation(h.normal, spin));
         // A stretched box would shear a turned child, so the decal rides on the nearest evenly scaled ancestor.
         var surface = h.transform;
         while (surface is not null && !UniformScale(surface.lossyScale))
@@ -281,16 +342,29 @@ public sealed class raycastfire : Behaviour
         var decal = copy.GetComponentInChildren<Decal>();
         if (decal is not null && decal.lifetime <= 0f)
             decal.lifetime = decalLifetime;
-        Prune();
-        decals.Enqueue(copy);
-        while (decals.Count > Math.Max(0, maxDecals))
-            Destroy(decals.Dequeue());
+        if (copy.GetComponent<PoolMember>() is { } member)
+            Keep(member);
     }
 
-    private void Prune()
+    // At most maxDecals marks over all kinds: past it the oldest goes back to its pool.
+    private void Keep(PoolMember member)
     {
-        while (decals.Count > 0 && !decals.Peek())
-            decals.Dequeue();
+        marks.Enqueue((member, member.Use));
+        var cap = Math.Max(0, maxDecals);
+        var live = 0;
+        foreach (var entry in marks)
+        {
+            if (Current(entry))
+                live++;
+        }
+        while (marks.Count > 0 && (live > cap || !Current(marks.Peek())))
+        {
+            var oldest = marks.Dequeue();
+            if (!Current(oldest))
+                continue;
+            oldest.mark.Release();
+            live--;
+        }
     }
 
     private static bool UniformScale(Vector3 s) =>

@@ -47,7 +47,7 @@ public sealed class shotgun : HitScanGun
 
     private IEnumerator fireSequence(bool pump)
     {
-        StartCoroutine(muzzleFlash(muzzle, smoke));
+        MuzzleFlash(muzzle, smoke);
         if (weaponfirer is not null)
         {
             weaponfirer.currentmuzzle = muzzle;
@@ -60,12 +60,12 @@ public sealed class shotgun : HitScanGun
         if (!pump)
         {
             // The last shell: its case comes out as the gun turns to load.
-            StartCoroutine(ejectShell(shellejectdelay, shellPos));
+            EjectShell(shellejectdelay, shellPos);
             yield break;
         }
         PlayOn(myAudioSource, pumpSound);
         PlayClip(pumpAnim);
-        StartCoroutine(ejectShell(shellejectdelay, shellPos));
+        EjectShell(shellejectdelay, shellPos);
         yield return new WaitForSeconds(pumpAnim?.length ?? 0f);
     }
 

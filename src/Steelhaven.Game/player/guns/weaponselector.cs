@@ -123,8 +123,7 @@ public sealed class weaponselector : Behaviour
     }
 
     /// <summary>The ammunition read-out: clip, " / ", reserve.</summary>
-    public static string AmmoReadout(int clip, int reserve) =>
-        string.Concat(clip.ToString(CultureInfo.InvariantCulture), " / ", reserve.ToString(CultureInfo.InvariantCulture));
+    public static string AmmoReadout(int clip, int reserve) => string.Create(CultureInfo.InvariantCulture, $"{clip} / {reserve}");
 
     /// <summary>A gun number wrapped onto the list (negative numbers too); 0 for an empty list.</summary>
     public int Wrap(int index)

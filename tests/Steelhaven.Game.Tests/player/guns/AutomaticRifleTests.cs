@@ -110,19 +110,16 @@ public sealed class AutomaticRifleTests
     public void CasesFlyOnlyOnTheScriptedLevel(int levelNumTwo, int levelNo, bool ejects)
     {
         VariantFixture.Level(false, levelNo);
-        var cases = 0;
         using var f = new VariantFixture(nameof(genericShooter), g =>
         {
-            g.shell = new Prefab("case", () =>
-            {
-                cases++;
-                return new GameObject("case");
-            });
+            g.shell = new Prefab("case", () => new GameObject("case"));
             g.shellPos = g.transform;
         }, () => PlayerPrefs.SetInt(PrefKeys.LevelNumTwo, levelNumTwo));
         f.Gun.fire();
         f.Host.RunFrames(3);
-        Assert.Equal(ejects ? 1 : 0, cases);
+        // The gun's cases are built as it wakes and reused; one in use is one that flew.
+        var flown = EngineObject.FindObjectsOfType<PoolMember>(true).Count(m => m.name == "case(Clone)" && m.InUse);
+        Assert.Equal(ejects ? 1 : 0, flown);
     }
 
     [Fact]

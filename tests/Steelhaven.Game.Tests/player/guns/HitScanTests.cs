@@ -118,29 +118,97 @@ public sealed class HitScanTests
     }
 
     [Fact]
-    public void DecalsAreCappedOldestFirstAndExpire()
+    public void DecalsAreCappedOldestFirstReusedCleanAndExpire()
     {
         using var f = new ShotFixture();
         f.Fire.impactconcrete = new Prefab("hole", () => Decal.Spawn(Vector3.Zero, Vec3.Up, 0.1f, null).gameObject);
         f.Fire.maxDecals = 5;
         f.Fire.decalLifetime = 3f;
         f.Box("wall", "concrete", 6f, record: false);
+        var crate = f.Box("crate", "concrete", 4f, record: false);
+        crate.SetActive(false);
         f.Host.RunFrames(1);
 
         var made = new List<Decal>();
-        for (var i = 0; i < 8; i++)
+        for (var i = 0; i < 5; i++)
         {
             f.Fire.fire();
             made.Add(EngineObject.FindObjectsOfType<Decal>().Except(made).Single());
             f.Host.RunFrames(1);
         }
+        f.Host.RunSeconds(2.5f);
+        Assert.All(made, d => Assert.True(d.alpha < 0.6f, $"alpha {d.alpha}"));
 
+        // Past the cap the oldest mark is used again: on the new surface, where the shot landed, fading anew.
+        crate.SetActive(true);
+        f.Host.RunFrames(1);
+        f.Fire.fire();
+        var moved = Assert.Single(Enumerable.Range(0, crate.transform.childCount).Select(crate.transform.GetChild));
+        Assert.Same(made[0].transform, moved);
+        Assert.Equal(3.5f, moved.position.Z, 3);
+        Assert.Equal(1f, made[0].alpha);
+        Assert.Equal(3f, made[0].lifetime);
         Assert.Equal(5, f.Fire.decalCount);
-        Assert.Equal(made.Skip(3), EngineObject.FindObjectsOfType<Decal>().OrderBy(made.IndexOf));
-        Assert.All(made.Skip(3), d => Assert.Equal(3f, d.lifetime));
-        f.Host.RunSeconds(3.2f);
+        Assert.Equal(5, EngineObject.FindObjectsOfType<Decal>(true).Count);
+
+        f.Host.RunSeconds(0.7f);
+        Assert.Equal(made.Take(1), EngineObject.FindObjectsOfType<Decal>());
+        Assert.Equal(1, f.Fire.decalCount);
+        f.Host.RunSeconds(2.5f);
         Assert.Empty(EngineObject.FindObjectsOfType<Decal>());
         Assert.Equal(0, f.Fire.decalCount);
+    }
+
+    [Fact]
+    public void TheCapCountsMarksOfEveryKindTogether()
+    {
+        using var f = new ShotFixture();
+        f.Fire.impactconcrete = new Prefab("hole", () => Decal.Spawn(Vector3.Zero, Vec3.Up, 0.1f, null).gameObject);
+        f.Fire.impactmetal = new Prefab("dent", () => Decal.Spawn(Vector3.Zero, Vec3.Up, 0.1f, null).gameObject);
+        f.Fire.maxDecals = 3;
+        f.Box("wall", "concrete", 6f, record: false);
+        var plate = f.Box("plate", "metal", 4f, record: false);
+        plate.SetActive(false);
+        f.Host.RunFrames(1);
+
+        f.Fire.fire();
+        var first = EngineObject.FindObjectsOfType<Decal>().Single();
+        f.Fire.fire();
+        plate.SetActive(true);
+        f.Host.RunFrames(1);
+        f.Fire.fire();
+        f.Fire.fire();
+
+        Assert.Equal(3, f.Fire.decalCount);
+        Assert.False(first.gameObject.activeSelf);
+        Assert.Equal(2, plate.transform.childCount);
+    }
+
+    [Fact]
+    public void TheNextVolleyReusesTheTracersAndSplashesOfTheLast()
+    {
+        using var f = new ShotFixture();
+        f.Fire.BloodSplashTemplate = new Prefab("splash", () => new GameObject("splash").AddComponent<ParticleSystem>().gameObject);
+        f.Box("enemy", "Body", 6f, record: false);
+        f.Fire.projectilecount = 3;
+        f.Host.RunFrames(1);
+        f.Fire.fire();
+        var lines = EngineObject.FindObjectsOfType<LineRenderer>();
+        var splashes = EngineObject.FindObjectsOfType<ParticleSystem>();
+        Assert.Equal(3, lines.Count);
+        Assert.Equal(3, splashes.Count);
+        f.Host.RunSeconds(1.5f);
+        Assert.Empty(EngineObject.FindObjectsOfType<LineRenderer>());
+        Assert.Empty(EngineObject.FindObjectsOfType<ParticleSystem>());
+
+        var muzzle = new GameObject("muzzle");
+        muzzle.transform.position = new Vector3(0.3f, 1.2f, 0.4f);
+        f.Fire.currentmuzzle = muzzle.transform;
+        f.Fire.fire();
+        var again = EngineObject.FindObjectsOfType<LineRenderer>();
+        Assert.Equal(lines.ToHashSet(), again.ToHashSet());
+        Assert.All(again, l => Assert.Equal(muzzle.transform.position, l.GetPosition(0)));
+        Assert.Equal(splashes.ToHashSet(), EngineObject.FindObjectsOfType<ParticleSystem>().ToHashSet());
     }
 
     [Fact]
