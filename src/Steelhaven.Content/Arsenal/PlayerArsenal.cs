@@ -118,7 +118,11 @@ public sealed class PlayerArsenal(GameManager gm, playercontroller player, Explo
     {
         var strike = arm.gameObject.AddComponent<meleeWeapon>();
         strike.rayfirer = view;
-        var swing = arm.GetComponent<Animation>()!.clip;
+        var animation = arm.GetComponent<Animation>()!;
+        // The strike plays the swing itself on "melee", and ignores a "melee" that finds a swing already playing:
+        // a swing started by the arm being shown would swallow every strike.
+        animation.playAutomatically = false;
+        var swing = animation.clip;
         if (swing is not null)
             strike.attackAnims = [swing];
         return arm;

@@ -240,7 +240,10 @@ public abstract class FirstPersonGun : Behaviour
             inventory.lastGrenade = Time.timeSinceLevelLoad;
             StartCoroutine(throwSequence());
         }
-        if (acting && ReadsMelee && TouchControls.GetButton("Melee") && !Animating && canfire)
+        // A dry gun only clicks, but the hands still strike: with every round spent the player is not left unable
+        // to finish the level.
+        var dry = currentammo <= 0 && ammo <= 0;
+        if (acting && ReadsMelee && TouchControls.GetButton("Melee") && !Animating && (canfire || (dry && !retract)))
             StartCoroutine(strikeSequence());
 
         Pose(speed * dt);
