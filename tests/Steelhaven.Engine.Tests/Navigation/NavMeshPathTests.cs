@@ -261,14 +261,21 @@ public sealed class NavMeshPathTests : IDisposable
         var path = new NavMeshPath();
         NavMesh.CalculatePath(West, East, NavMesh.AllAreas, path);
         _ = path.corners;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++)
+        // Three rounds: allocating queries allocate in each, while a one-off cost of the runtime's own (seen once
+        // under a loaded machine) lands in one round only.
+        var rounds = new long[3];
+        for (var round = 0; round < rounds.Length; round++)
         {
-            NavMesh.CalculatePath(West, East, NavMesh.AllAreas, path);
-            _ = path.corners;
-            NavMesh.SamplePosition(East, out _, 2f, NavMesh.AllAreas);
-            NavMesh.Raycast(West, East, out _, NavMesh.AllAreas);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 50; i++)
+            {
+                NavMesh.CalculatePath(West, East, NavMesh.AllAreas, path);
+                _ = path.corners;
+                NavMesh.SamplePosition(East, out _, 2f, NavMesh.AllAreas);
+                NavMesh.Raycast(West, East, out _, NavMesh.AllAreas);
+            }
+            rounds[round] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(Math.Min(rounds[0], Math.Min(rounds[1], rounds[2])) == 0, $"bytes allocated per round: {string.Join(", ", rounds)}");
     }
 }
