@@ -43,23 +43,9 @@ public static class HeadlessRunner
             Debug.Log($"headless run ended after {runtime.Time.frameCount} frames in scene {runtime.ActiveScene.name}");
             exitCode = 0;
         }
-        if (meter is not null && !WriteReport(meter, options.PerfReportPath!) && exitCode == 0)
+        if (meter is not null && !meter.TryWriteReport(options.PerfReportPath!) && exitCode == 0)
             exitCode = ExitCodes.OutputFailed;
         return exitCode;
-    }
-
-    private static bool WriteReport(FrameMeter meter, string path)
-    {
-        try
-        {
-            meter.WriteReport(path);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"Could not write the performance report {path}: {e.Message}");
-            return false;
-        }
     }
 
     /// <summary>Plays until the level controller says the level is won (its coins paid) or lost; the last line says which.</summary>

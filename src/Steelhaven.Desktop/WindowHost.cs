@@ -89,7 +89,7 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime, In
         }
         finally
         {
-            if (options.PerfReportPath is not null && !WriteReport(scene.Meter, options.PerfReportPath))
+            if (options.PerfReportPath is not null && !scene.Meter.TryWriteReport(options.PerfReportPath))
                 outputFailed = true;
             scene.Dispose();
             Raylib.CloseWindow();
@@ -103,20 +103,6 @@ public sealed class WindowHost(ProgramOptions options, EngineRuntime runtime, In
 #pragma warning disable RS0030 // Before the first frame: there is no frame to stall yet.
         loading.GetAwaiter().GetResult();
 #pragma warning restore RS0030
-    }
-
-    private static bool WriteReport(FrameMeter meter, string path)
-    {
-        try
-        {
-            meter.WriteReport(path);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"Could not write the performance report {path}: {e.Message}");
-            return false;
-        }
     }
 
     // Multisampling is chosen before the window exists, but whether the renderer is a graphics card or software is

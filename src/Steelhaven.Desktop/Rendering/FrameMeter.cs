@@ -150,6 +150,21 @@ public sealed class FrameMeter
         return report.ToString();
     }
 
+    /// <summary>Writes the report, or logs why it could not be written and returns false.</summary>
+    public bool TryWriteReport(string path)
+    {
+        try
+        {
+            WriteReport(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Steelhaven.Engine.Debug.LogError($"Could not write the performance report {path}: {e.Message}");
+            return false;
+        }
+    }
+
     /// <summary>Writes <see cref="Report"/> to <paramref name="path"/>, creating its folder.</summary>
     public void WriteReport(string path)
     {
