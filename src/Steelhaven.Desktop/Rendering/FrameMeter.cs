@@ -21,13 +21,21 @@ public sealed class FrameMeter
     public const float WarmUpSeconds = 3f;
 
     private readonly Func<double> clock;
+    private readonly Func<long> threadBytes;
     private double firstClock = double.NaN;
     private int warmUp = -1;
     private long[] processBytes = new long[1024];
     private long lastProcessBytes;
 
-    /// <summary>A meter whose warm-up is read on <paramref name="clock"/> (seconds); by default the game's unscaled time.</summary>
-    public FrameMeter(Func<double>? clock = null) => this.clock = clock ?? (static () => Steelhaven.Engine.Time.unscaledTime);
+    /// <summary>
+    /// A meter whose warm-up is read on <paramref name="clock"/> (seconds; by default the game's unscaled time) and whose
+    /// main-thread bytes are read on <paramref name="threadBytes"/> (by default this thread's allocation count).
+    /// </summary>
+    public FrameMeter(Func<double>? clock = null, Func<long>? threadBytes = null)
+    {
+        this.clock = clock ?? (static () => Steelhaven.Engine.Time.unscaledTime);
+        this.threadBytes = threadBytes ?? GC.GetAllocatedBytesForCurrentThread;
+    }
 
     private double[] frameMs = new double[1024];
     private long[] frameBytes = new long[1024];
@@ -48,7 +56,7 @@ public sealed class FrameMeter
     public void DrawStarted()
     {
         var now = Stopwatch.GetTimestamp();
-        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var bytes = threadBytes();
         var process = GC.GetTotalAllocatedBytes(precise: true);
         if (frames > 0)
         {
@@ -64,7 +72,7 @@ public sealed class FrameMeter
         lastStart = now;
         lastBytes = bytes;
         lastProcessBytes = process;
-        drawStartBytes = GC.GetAllocatedBytesForCurrentThread();
+        drawStartBytes = threadBytes();
     }
 
     /// <summary>A frame with nothing drawn (the headless loop): call once per frame, before it runs.</summary>
@@ -77,13 +85,13 @@ public sealed class FrameMeter
     /// <summary>Call when the frame's drawing is done, with its accumulated counters.</summary>
     public void DrawFinished(RenderStats? stats)
     {
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - drawStartBytes;
+        var bytes = threadBytes() - drawStartBytes;
         if (frames == frameMs.Length)
         {
             // The meter's own bookkeeping is not the frame's: what growing its buffers takes is left out.
-            var before = GC.GetAllocatedBytesForCurrentThread();
+            var before = threadBytes();
             Grow();
-            var grown = GC.GetAllocatedBytesForCurrentThread() - before;
+            var grown = threadBytes() - before;
             lastBytes += grown;
             lastProcessBytes += grown;
         }
