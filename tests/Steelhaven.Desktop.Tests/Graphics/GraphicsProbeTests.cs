@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using Raylib_cs;
 
 namespace Steelhaven.Desktop.Tests.Graphics;
@@ -33,14 +34,14 @@ public sealed class GraphicsProbeTests
             Assert.True(colours.Count > 200, $"only {colours.Count} colours: a blank or flat picture");
 
             // Sky: blue at the top, paler towards the horizon.
-            var top = Average(image, 640, 8);
-            var lower = Average(image, 640, 150);
+            var top = ImageProbe.Average(image, new Vector2(640, 8));
+            var lower = ImageProbe.Average(image, new Vector2(640, 150));
             Assert.True(top.B > top.R + 40, $"top of the sky {top} is not blue");
             Assert.True(lower.R > top.R + 12 && lower.G > top.G + 8, $"no gradient: top {top}, lower {lower}");
 
-            var lit = Average(image, Point(output, "lit"));
-            var shadowed = Average(image, Point(output, "shadowed"));
-            Assert.True(Luma(lit) > Luma(shadowed) * 1.25f + 10f, $"sunlit face {lit} not brighter than the shaded one {shadowed}");
+            var lit = ImageProbe.Average(image, Point(output, "lit"));
+            var shadowed = ImageProbe.Average(image, Point(output, "shadowed"));
+            Assert.True(ImageProbe.Luma(lit) > ImageProbe.Luma(shadowed) * 1.25f + 10f, $"sunlit face {lit} not brighter than the shaded one {shadowed}");
         }
         finally
         {
@@ -105,7 +106,7 @@ public sealed class GraphicsProbeTests
             // Raylib's plain shader shows the box's own colour (0.42, 0.47, 0.52) on every face, unlit.
             foreach (var face in new[] { "lit", "shadowed" })
             {
-                var c = Average(image, Point(output, face));
+                var c = ImageProbe.Average(image, Point(output, face));
                 Assert.True(Math.Abs(c.R - 107) < 8 && Math.Abs(c.G - 120) < 8 && Math.Abs(c.B - 133) < 8, $"{face} face is {c}");
             }
         }
@@ -139,30 +140,9 @@ public sealed class GraphicsProbeTests
         return output;
     }
 
-    private static (int X, int Y) Point(string output, string name)
+    private static Vector2 Point(string output, string name)
     {
         var line = output.Split('\n').Single(l => l.StartsWith(name + " ", StringComparison.Ordinal)).Split(' ');
-        return (int.Parse(line[1], CultureInfo.InvariantCulture), int.Parse(line[2], CultureInfo.InvariantCulture));
+        return new Vector2(int.Parse(line[1], CultureInfo.InvariantCulture), int.Parse(line[2], CultureInfo.InvariantCulture));
     }
-
-    private static (int R, int G, int B) Average(Image image, (int X, int Y) at) => Average(image, at.X, at.Y);
-
-    /// <summary>Mean colour of the 9×9 pixels around a point, so one stray pixel decides nothing.</summary>
-    private static (int R, int G, int B) Average(Image image, int cx, int cy)
-    {
-        int r = 0, g = 0, b = 0;
-        for (var y = cy - 4; y <= cy + 4; y++)
-        {
-            for (var x = cx - 4; x <= cx + 4; x++)
-            {
-                var c = Raylib.GetImageColor(image, Math.Clamp(x, 0, image.Width - 1), Math.Clamp(y, 0, image.Height - 1));
-                r += c.R;
-                g += c.G;
-                b += c.B;
-            }
-        }
-        return (r / 81, g / 81, b / 81);
-    }
-
-    private static float Luma((int R, int G, int B) c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
 }

@@ -27,16 +27,16 @@ public sealed class DemoSceneWindowTests(DemoSceneRun demo) : IClassFixture<Demo
             Assert.True(colours.Count > 400, $"only {colours.Count} colours: a blank or flat picture");
 
             // Both faces share one material, so only the light tells them apart.
-            var lit = Average(image, demo.LitFace);
-            var shaded = Average(image, demo.ShadedFace);
-            Assert.True(Luma(lit) > Luma(shaded) * 1.3f + 10f, $"sunlit face {lit} at {demo.LitFace} not brighter than the shaded one {shaded} at {demo.ShadedFace}");
+            var lit = ImageProbe.Average(image, demo.LitFace);
+            var shaded = ImageProbe.Average(image, demo.ShadedFace);
+            Assert.True(ImageProbe.Luma(lit) > ImageProbe.Luma(shaded) * 1.3f + 10f, $"sunlit face {lit} at {demo.LitFace} not brighter than the shaded one {shaded} at {demo.ShadedFace}");
 
             // The floor is the top of a box: culling the wrong side of the triangles would show its unlit underside.
-            var floor = Average(image, demo.Floor);
-            Assert.True(Luma(floor) > 110f, $"the sunlit floor at {demo.Floor} is dark: {floor}");
+            var floor = ImageProbe.Average(image, demo.Floor);
+            Assert.True(ImageProbe.Luma(floor) > 110f, $"the sunlit floor at {demo.Floor} is dark: {floor}");
 
-            var sky = Average(image, demo.Sky);
-            Assert.True(sky.B > sky.R + 15 && Luma(sky) > 120, $"no sky through the skylight at {demo.Sky}: {sky}");
+            var sky = ImageProbe.Average(image, demo.Sky);
+            Assert.True(sky.B > sky.R + 15 && ImageProbe.Luma(sky) > 120, $"no sky through the skylight at {demo.Sky}: {sky}");
         });
     }
 
@@ -49,10 +49,10 @@ public sealed class DemoSceneWindowTests(DemoSceneRun demo) : IClassFixture<Demo
         Assert.True(Vector2.Distance(demo.Weapon, demo.WeaponSeenByMain) > 25f, $"{demo.Weapon} vs {demo.WeaponSeenByMain}");
         WithShot(image =>
         {
-            var weapon = Average(image, demo.Weapon);
-            var floor = Average(image, demo.FloorBesideWeapon);
-            Assert.True(Luma(weapon) < 70f, $"no dark weapon at {demo.Weapon}: {weapon}");
-            Assert.True(Luma(floor) > Luma(weapon) + 40f, $"the floor {floor} at {demo.FloorBesideWeapon} is as dark as the weapon {weapon}");
+            var weapon = ImageProbe.Average(image, demo.Weapon);
+            var floor = ImageProbe.Average(image, demo.FloorBesideWeapon);
+            Assert.True(ImageProbe.Luma(weapon) < 70f, $"no dark weapon at {demo.Weapon}: {weapon}");
+            Assert.True(ImageProbe.Luma(floor) > ImageProbe.Luma(weapon) + 40f, $"the floor {floor} at {demo.FloorBesideWeapon} is as dark as the weapon {weapon}");
         });
     }
 
@@ -64,13 +64,13 @@ public sealed class DemoSceneWindowTests(DemoSceneRun demo) : IClassFixture<Demo
             // The health bar is cut at its fill amount: green up to it, the dark track after it.
             var bar = demo.HealthFill;
             var y = (int)bar.center.Y;
-            var filled = Average(image, new Vector2(bar.x + bar.width * demo.HealthFillAmount * 0.5f, y), 2);
-            var empty = Average(image, new Vector2(bar.x + bar.width * (demo.HealthFillAmount + 1f) * 0.5f, y), 2);
+            var filled = ImageProbe.Average(image, new Vector2(bar.x + bar.width * demo.HealthFillAmount * 0.5f, y), 2);
+            var empty = ImageProbe.Average(image, new Vector2(bar.x + bar.width * (demo.HealthFillAmount + 1f) * 0.5f, y), 2);
             Assert.True(filled.G > filled.R + 80 && filled.G > filled.B + 80, $"filled part {filled}");
-            Assert.True(Luma(empty) < 60f, $"part past the fill {empty}");
+            Assert.True(ImageProbe.Luma(empty) < 60f, $"part past the fill {empty}");
 
             // The button's face in its accent colour, to the left of its label.
-            var button = Average(image, new Vector2(demo.Resume.x + 14f, demo.Resume.center.Y), 3);
+            var button = ImageProbe.Average(image, new Vector2(demo.Resume.x + 14f, demo.Resume.center.Y), 3);
             Assert.True(button.R > 220 && button.G is > 140 and < 210 && button.B < 90, $"button face {button}");
 
             // The ammunition count is large light digits.
@@ -124,24 +124,4 @@ public sealed class DemoSceneWindowTests(DemoSceneRun demo) : IClassFixture<Demo
             Raylib.UnloadImage(image);
         }
     }
-
-    /// <summary>Mean colour of the (2r+1)² pixels around a point, so one stray pixel decides nothing.</summary>
-    private static (int R, int G, int B) Average(Image image, Vector2 at, int r = 4)
-    {
-        int sr = 0, sg = 0, sb = 0, n = 0;
-        for (var y = (int)at.Y - r; y <= (int)at.Y + r; y++)
-        {
-            for (var x = (int)at.X - r; x <= (int)at.X + r; x++)
-            {
-                var c = Raylib.GetImageColor(image, Math.Clamp(x, 0, image.Width - 1), Math.Clamp(y, 0, image.Height - 1));
-                sr += c.R;
-                sg += c.G;
-                sb += c.B;
-                n++;
-            }
-        }
-        return (sr / n, sg / n, sb / n);
-    }
-
-    private static float Luma((int R, int G, int B) c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
 }

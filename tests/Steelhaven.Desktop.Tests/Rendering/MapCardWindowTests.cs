@@ -31,14 +31,14 @@ public sealed class MapCardWindowTests
         WithImage(shot, image =>
         {
             var mean = Mean(image);
-            Assert.InRange(Luma(mean), 12f, 90f);
+            Assert.InRange(ImageProbe.Luma(mean), 12f, 90f);
             // Away from the moon, which stands above the middle of the card.
-            var sky = Average(image, new Vector2(60f, 8f));
-            Assert.True(sky.B > sky.R && Luma(sky) < 90f, $"the sky at the top is {sky}");
-            var lit = Average(image, pool, 3);
-            var unlit = Average(image, dark, 3);
-            Assert.True(Luma(lit) > Luma(unlit) + 12f, $"the lamp's pool at {pool} is {lit}, bare ground at {dark} is {unlit}");
-            Assert.True(Luma(unlit) > 4f, $"bare ground at {dark} is black: {unlit}");
+            var sky = ImageProbe.Average(image, new Vector2(60f, 8f));
+            Assert.True(sky.B > sky.R && ImageProbe.Luma(sky) < 90f, $"the sky at the top is {sky}");
+            var lit = ImageProbe.Average(image, pool, 3);
+            var unlit = ImageProbe.Average(image, dark, 3);
+            Assert.True(ImageProbe.Luma(lit) > ImageProbe.Luma(unlit) + 12f, $"the lamp's pool at {pool} is {lit}, bare ground at {dark} is {unlit}");
+            Assert.True(ImageProbe.Luma(unlit) > 4f, $"bare ground at {dark} is black: {unlit}");
         });
     }
 
@@ -50,7 +50,7 @@ public sealed class MapCardWindowTests
         WithImage(shot, image =>
         {
             var mean = Mean(image);
-            Assert.True(Luma(mean) > 120f && mean.R > mean.B + 25, $"mean colour {mean}");
+            Assert.True(ImageProbe.Luma(mean) > 120f && mean.R > mean.B + 25, $"mean colour {mean}");
         });
     }
 
@@ -96,23 +96,4 @@ public sealed class MapCardWindowTests
         }
         return ((int)(r / n), (int)(g / n), (int)(b / n));
     }
-
-    private static (int R, int G, int B) Average(Image image, Vector2 at, int r = 4)
-    {
-        int sr = 0, sg = 0, sb = 0, n = 0;
-        for (var y = (int)at.Y - r; y <= (int)at.Y + r; y++)
-        {
-            for (var x = (int)at.X - r; x <= (int)at.X + r; x++)
-            {
-                var c = Raylib.GetImageColor(image, Math.Clamp(x, 0, image.Width - 1), Math.Clamp(y, 0, image.Height - 1));
-                sr += c.R;
-                sg += c.G;
-                sb += c.B;
-                n++;
-            }
-        }
-        return (sr / n, sg / n, sb / n);
-    }
-
-    private static float Luma((int R, int G, int B) c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
 }
