@@ -65,6 +65,13 @@ public sealed unsafe class DrawBatcher : IDisposable
 
     public int GroupCount { get; private set; }
 
+    /// <summary>
+    /// When above 0, the draws are handed to the rasterizer each time about this many triangles have been submitted.
+    /// A software rasterizer only starts on what has been flushed, so without it the rasterizer's threads wait while
+    /// this one sets up the whole world; with it they shade the first objects while the rest are still being set up.
+    /// </summary>
+    public int FlushTriangles { get; set; }
+
     public int MaterialCount { get; private set; }
 
     /// <summary>
@@ -239,6 +246,7 @@ public sealed unsafe class DrawBatcher : IDisposable
     {
         // Each program used gets the frame's uniforms once per submit, and a material only when it changes.
         var stamp = shader.NextSubmit();
+        var flushedAt = stats.Triangles;
         LitProgram? bound = null;
         var boundTexture = uint.MaxValue;
         var lastBlend = (SurfaceBlend)(-1);
@@ -288,6 +296,11 @@ public sealed unsafe class DrawBatcher : IDisposable
             {
                 ApplyCulling(material.Culling);
                 lastCull = material.Culling;
+            }
+            if (FlushTriangles > 0 && stats.Triangles - flushedAt >= FlushTriangles)
+            {
+                flushedAt = stats.Triangles;
+                GlNative.Flush();
             }
             if (group.Instanced)
                 DrawInstanced(mesh, instanceBase[g], group.Count, stats);

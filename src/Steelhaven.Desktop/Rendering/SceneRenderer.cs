@@ -23,6 +23,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public const int BatchBuffers = 8;
 
+    /// <summary>Triangles of the world submitted between flushes on a software rasterizer (a graphics card needs none).</summary>
+    public const int SoftwareFlushTriangles = 1500;
+
     private readonly RenderBatch* batch;
     private readonly FrameRenderer renderer;
     private readonly GpuAssets assets;
@@ -38,6 +41,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         batch = (RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(RenderBatch));
         *batch = Rlgl.LoadRenderBatch(BatchBuffers, 8192);
         Rlgl.SetRenderBatchActive(batch);
+        if (GlNative.IsSoftware(GlNative.RendererName()))
+            renderer.World.FlushTriangles = SoftwareFlushTriangles;
         assets = new GpuAssets(renderer);
         interfaceRenderer = new InterfaceRenderer(renderer, assets);
     }
