@@ -13,6 +13,13 @@ public class Transform : Component
     private Quaternion localRotationValue = Quaternion.Identity;
     private Vector3 localScaleValue = Vector3.One;
     private int version;
+    // The world matrix as last worked out, valid while this transform's version, its parent and the parent's stamp
+    // are what they were then; the stamp moves on each time the matrix is worked out again, telling the children.
+    private Matrix4x4 worldMatrix;
+    private int worldMatrixVersion = -1;
+    private Transform? worldMatrixParent;
+    private int worldMatrixParentStamp;
+    private int worldStamp;
 
     public Transform? parent { get; private set; }
 
@@ -250,14 +257,34 @@ public class Transform : Component
     public Vector3 TransformVector(Vector3 local) => TransformPoint(local) - TransformPoint(Vector3.Zero);
 
     /// <summary>World matrix in the row-vector convention of <see cref="Matrix4x4"/> (v' = v × M).</summary>
+    /// <remarks>Kept from one read to the next until this transform or one above it changes: most objects stand still.</remarks>
     public Matrix4x4 localToWorldMatrix
     {
         get
         {
-            var local = Matrix4x4.CreateScale(localScaleValue) * Matrix4x4.CreateFromQuaternion(localRotationValue) *
-                        Matrix4x4.CreateTranslation(localPositionValue);
-            return parent is null ? local : local * parent.localToWorldMatrix;
+            RefreshWorldMatrix();
+            return worldMatrix;
         }
+    }
+
+    private void RefreshWorldMatrix()
+    {
+        var p = parent;
+        var parentStamp = 0;
+        if (p is not null)
+        {
+            p.RefreshWorldMatrix();
+            parentStamp = p.worldStamp;
+        }
+        if (worldMatrixVersion == version && ReferenceEquals(worldMatrixParent, p) && worldMatrixParentStamp == parentStamp)
+            return;
+        var local = Matrix4x4.CreateScale(localScaleValue) * Matrix4x4.CreateFromQuaternion(localRotationValue) *
+                    Matrix4x4.CreateTranslation(localPositionValue);
+        worldMatrix = p is null ? local : local * p.worldMatrix;
+        worldMatrixVersion = version;
+        worldMatrixParent = p;
+        worldMatrixParentStamp = parentStamp;
+        worldStamp++;
     }
 
     public void Translate(Vector3 translation, Space relativeTo = Space.Self)

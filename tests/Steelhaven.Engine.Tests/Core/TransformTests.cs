@@ -28,6 +28,36 @@ public sealed class TransformTests
     }
 
     [Fact]
+    public void TheWorldMatrixFollowsEveryChangeAboveIt()
+    {
+        var grand = new GameObject("grand").transform;
+        var parent = new GameObject("parent").transform;
+        parent.SetParent(grand, false);
+        var child = new GameObject("child").transform;
+        child.SetParent(parent, false);
+        child.localPosition = new Vector3(0, 0, 1);
+        var other = new GameObject("other").transform;
+        other.position = new Vector3(0, 50, 0);
+        Vector3 Placed() => Vector3.Transform(Vector3.Zero, child.localToWorldMatrix);
+
+        Near(new Vector3(0, 0, 1), Placed());
+        // Each step below starts from the matrix kept by the read before it.
+        grand.position = new Vector3(10, 0, 0);
+        Near(new Vector3(10, 0, 1), Placed());
+        parent.localEulerAngles = new Vector3(0, 90, 0);
+        Near(new Vector3(11, 0, 0), Placed());
+        grand.localScale = new Vector3(2, 2, 2);
+        Near(new Vector3(12, 0, 0), Placed());
+        parent.SetParent(other, false);
+        Near(new Vector3(1, 50, 0), Placed());
+        other.position = new Vector3(0, 60, 0);
+        Near(new Vector3(1, 60, 0), Placed());
+        child.SetParent(null, false);
+        Near(new Vector3(0, 0, 1), Placed());
+        Near(child.position, Placed());
+    }
+
+    [Fact]
     public void ReparentingKeepsTheWorldPoseUnlessAskedNotTo()
     {
         var a = new GameObject("a").transform;
