@@ -8,7 +8,7 @@ namespace Steelhaven.Engine;
 /// below it) in game time after Update. Parameters are created on first use; reading one never set gives its
 /// default. Setting parameters allocates nothing after the first time.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, IReusable
 {
     private const int BodyPoses = 4;
     private const int UpperPoses = 2;
@@ -172,6 +172,44 @@ public sealed class Animator : Behaviour
     }
 
     public bool HasParameter(string name) => parameters.ContainsKey(StringToHash(name));
+
+    /// <summary>
+    /// Back to how a new animator starts: every parameter at its default, the idle pose in full, no strike, cycle or
+    /// sway under way. The figure's joints themselves are left where they are.
+    /// </summary>
+    public void Rebind()
+    {
+        foreach (var p in parameters.Values)
+        {
+            p.Float = 0f;
+            p.Velocity = 0f;
+            p.Integer = 0;
+            p.Bool = false;
+        }
+        Array.Clear(bodyWeights);
+        Array.Clear(bodyTargets);
+        Array.Clear(upperWeights);
+        Array.Clear(upperTargets);
+        Array.Clear(clipRuleHeld);
+        bodyWeights[(int)FigurePose.Idle] = 1f;
+        latched = default;
+        latchedByTrigger = false;
+        bodyRuleHeld = false;
+        meleeHeld = false;
+        floatDriven = 0;
+        idleTime = 0f;
+        strikePhase = 0f;
+        strikePose = default;
+        strikeLeft = 0f;
+        bobCentred = false;
+        bobCentre = default;
+        bobPhase = 0f;
+        bobWeight = 0f;
+        cyclePhase = 0f;
+    }
+
+    /// <summary>A pooled figure used again starts its animation as a new one would.</summary>
+    void IReusable.OnReuse() => Rebind();
 
     protected internal override void OnEnable()
     {

@@ -178,6 +178,7 @@ public sealed partial class GameManager : Behaviour
         PlayerPrefs.SetInt(PrefKeys.AutoShoot, 1);
         levelNo = n;
         enemyWaveLength = WaveLength(levelNo, LevelEnemies[levelNo]);
+        PrepareFigures();
         AnalyticsClient.Current.LogLevelUp(n);
         Invoke(nameof(SpawnEnemies), WaveDelay);
         WriteCounter(HeadShotsCountText, headShotsCount, LevelHeadShotsCount[levelNo]);
@@ -238,12 +239,12 @@ public sealed partial class GameManager : Behaviour
             Debug.LogError("GameManager: no spawn-point provider for this map");
             return;
         }
-        var points = provider.GetPoints(enemyWaveLength, SpawnRingMin, SpawnRingMax);
+        var points = provider.GetPoints(enemyWaveLength, SpawnRingMin, SpawnRingMax, wavePoints);
         var rotation = ZombieEnemyTemplate?.rotation ?? System.Numerics.Quaternion.Identity;
         for (var i = 0; i < enemyWaveLength && enemiesSpawned < LevelEnemies[levelNo]; i++)
         {
             var template = TerroristEnemyTemplates[Rand.Range(0, TerroristEnemyTemplates.Count)];
-            Instantiate(template, points[i], rotation);
+            Figures(template, 0).Spawn(points[i], rotation);
             enemiesSpawned++;
         }
     }
@@ -302,7 +303,7 @@ public sealed partial class GameManager : Behaviour
     public void CallBoss()
     {
         if (PlayerPrefs.GetInt(PrefKeys.LevelNo, 0) == BossLevel && bossTemplateLvl7 is not null)
-            Instantiate(bossTemplateLvl7, BossPosition, System.Numerics.Quaternion.Identity);
+            Figures(bossTemplateLvl7, 0).Spawn(BossPosition, System.Numerics.Quaternion.Identity);
     }
 
     public void setStartAnalytics() =>
