@@ -113,9 +113,13 @@ public sealed class PoolMember : Behaviour
         for (var i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
-            part.localPosition = partPositions[i];
-            part.localRotation = partRotations[i];
-            part.localScale = partScales[i];
+            // Only what moved is set: a part set in place anyway would count as moved, and its collider be rebuilt.
+            if (part.localPosition != partPositions[i])
+                part.localPosition = partPositions[i];
+            if (part.localRotation != partRotations[i])
+                part.localRotation = partRotations[i];
+            if (part.localScale != partScales[i])
+                part.localScale = partScales[i];
             // Parts a use switched on or off (a second health bar) or moved to another layer (a head already shot) are
             // as built again.
             if (switchesOff)
