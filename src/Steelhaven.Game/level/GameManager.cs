@@ -215,10 +215,14 @@ public sealed partial class GameManager : Behaviour
         zoomBtn?.SetActive(false);
     }
 
+    // As CounterFormat, written as characters: the counters change with every kill.
     private static void WriteCounter(Text? label, int count, int quota)
     {
-        if (label is not null)
-            label.text = string.Format(CultureInfo.InvariantCulture, CounterFormat, count, quota);
+        if (label is null)
+            return;
+        Span<char> counter = stackalloc char[32];
+        if (counter.TryWrite(CultureInfo.InvariantCulture, $"{count:00}/{quota:00}", out var n))
+            label.SetCharacters(counter[..n]);
     }
 
     // The kill counter never reads past its target: kills that land after the end (a grenade still in the air) are
