@@ -5,8 +5,8 @@ namespace Steelhaven.Engine;
 /// <summary>
 /// Parameter-driven procedural animation. Game code sets bool, float, integer and trigger parameters; the
 /// <see cref="controller"/> maps them to poses which are blended on a <see cref="FigureRig"/> (on this object or
-/// below it) in game time after Update. Parameters are created on first use; reading one never set gives its
-/// default. Setting parameters allocates nothing after the first time.
+/// below it) in game time after Update. Parameters are created on first use (those its controller reads, as it is
+/// switched on); reading one never set gives its default. Setting parameters allocates nothing after the first time.
 /// </summary>
 public sealed class Animator : Behaviour, IReusable
 {
@@ -215,6 +215,12 @@ public sealed class Animator : Behaviour, IReusable
     {
         system = AnimationSystem.Get();
         system?.Add(this);
+        // The parameters its controller reads are made now, so their first setting in play allocates nothing.
+        if (controller is { } c)
+        {
+            for (var i = 0; i < c.Rules.Count; i++)
+                Param(c.Rules[i].id);
+        }
     }
 
     protected internal override void OnDisable()
