@@ -215,13 +215,21 @@ public sealed class Animator : Behaviour, IReusable
     {
         system = AnimationSystem.Get();
         system?.Add(this);
-        // The parameters its controller reads are made now, so their first setting in play allocates nothing.
-        if (controller is { } c)
-        {
-            for (var i = 0; i < c.Rules.Count; i++)
-                Param(c.Rules[i].id);
-        }
+        PrepareParameters();
     }
+
+    // The parameters the controller reads are made as it is switched on (or first evaluated with a new controller),
+    // so their first setting in play allocates nothing.
+    private void PrepareParameters()
+    {
+        if (controller is not { } c || ReferenceEquals(preparedFor, c))
+            return;
+        preparedFor = c;
+        for (var i = 0; i < c.Rules.Count; i++)
+            Param(c.Rules[i].id);
+    }
+
+    private AnimatorController? preparedFor;
 
     protected internal override void OnDisable()
     {
@@ -242,6 +250,7 @@ public sealed class Animator : Behaviour, IReusable
     /// <summary>One frame of <paramref name="deltaTime"/> game seconds: pick poses from the parameters, blend, pose the figure.</summary>
     internal void Evaluate(float deltaTime)
     {
+        PrepareParameters();
         var c = controller;
         if (c is null)
             return;
