@@ -179,7 +179,7 @@ public sealed class Animator : Behaviour, IReusable
     /// </summary>
     public void Rebind()
     {
-        foreach (var p in parameters.Values)
+        foreach (var (_, p) in parameters)
         {
             p.Float = 0f;
             p.Velocity = 0f;
