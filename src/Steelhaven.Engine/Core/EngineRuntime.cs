@@ -272,6 +272,8 @@ public sealed class EngineRuntime : IDisposable
 
     internal void Register(Behaviour b)
     {
+        // Its type's methods are read as its first behaviour joins, before any message is sent to it in play.
+        Messages.Prepare(b.GetType());
         b.registered = true;
         b.phases = framePhases.Of(b);
         if ((b.phases & FramePhases.FixedUpdate) != 0)

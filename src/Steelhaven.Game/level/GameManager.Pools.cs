@@ -32,15 +32,33 @@ public sealed partial class GameManager
         return pool;
     }
 
-    // Every figure a wave (or the boss) can bring is built as the level starts, not as it arrives.
+    // Every figure a wave (or the boss) can bring is built ahead, one a frame from the level's first frame: the start
+    // does not wait on them, and the first wave comes seconds later.
+    private bool preparing;
+    private int preparingTemplate;
+    private int preparingCount;
+
     private void PrepareFigures()
     {
-        var wave = Math.Min(enemyWaveLength, LevelEnemies[levelNo]);
-        if (wave > 0)
+        preparing = true;
+        preparingTemplate = 0;
+        preparingCount = Math.Min(enemyWaveLength, LevelEnemies[levelNo]);
+    }
+
+    private void PrepareNextFigure()
+    {
+        if (!preparing)
+            return;
+        for (; preparingTemplate < TerroristEnemyTemplates.Count; preparingTemplate++)
         {
-            for (var i = 0; i < TerroristEnemyTemplates.Count; i++)
-                Figures(TerroristEnemyTemplates[i], wave);
+            var pool = Figures(TerroristEnemyTemplates[preparingTemplate], 0);
+            if (pool.Built < preparingCount)
+            {
+                pool.Prewarm(pool.Built + 1);
+                return;
+            }
         }
+        preparing = false;
         if (levelNo == BossLevel && bossTemplateLvl7 is not null)
             Figures(bossTemplateLvl7, 1);
     }

@@ -205,6 +205,7 @@ public sealed partial class GameManager : Behaviour
         sky?.SetFloat("_Rotation", Time.time * skyboxRotate);
         gameplayTime += Time.deltaTime;
         gernadeBtn?.SetActive(PlayerPrefs.GetInt(PrefKeys.Gernade, 1) != 1);
+        PrepareNextFigure();
     }
 
     private void HideWeaponButtons()
