@@ -23,6 +23,8 @@ public sealed unsafe class TextCache : IDisposable
     private readonly bool ownsRegular;
     private readonly bool ownsBold;
     private readonly Utf8StringCache strings;
+    private byte* scratch;
+    private int scratchSize;
 
     /// <summary>Loads the fonts; needs an open window.</summary>
     public TextCache(int stringCapacity = 1024)
@@ -51,6 +53,40 @@ public sealed unsafe class TextCache : IDisposable
             stats.TextDraws++;
     }
 
+    /// <summary>As <see cref="Draw(string, Vector2, float, RColor, bool, RenderStats?)"/>, for characters that are not a string (read-outs that change often): encoded afresh, nothing kept.</summary>
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, RColor color, bool isBold = false, RenderStats? stats = null)
+    {
+        if (text.IsEmpty || size <= 0f)
+            return;
+        var font = Pick(isBold ? bold : regular, size);
+        Raylib.DrawTextEx(font, Encode(text), new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), size, size * Spacing, color);
+        if (stats is not null)
+            stats.TextDraws++;
+    }
+
+    /// <summary>As <see cref="Measure(string, float, bool)"/>, for characters that are not a string.</summary>
+    public Vector2 Measure(ReadOnlySpan<char> text, float size, bool isBold = false)
+    {
+        if (text.IsEmpty || size <= 0f)
+            return Vector2.Zero;
+        return Raylib.MeasureTextEx(Pick(isBold ? bold : regular, size), Encode(text), size, size * Spacing);
+    }
+
+    // The characters as zero-terminated UTF-8 in a native buffer reused from call to call (so use the pointer at once).
+    private sbyte* Encode(ReadOnlySpan<char> text)
+    {
+        var needed = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (needed > scratchSize)
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(scratch);
+            scratchSize = Math.Max(256, needed * 2);
+            scratch = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)scratchSize);
+        }
+        var written = System.Text.Encoding.UTF8.GetBytes(text, new Span<byte>(scratch, scratchSize - 1));
+        scratch[written] = 0;
+        return (sbyte*)scratch;
+    }
+
     /// <summary>Width and height in pixels <paramref name="text"/> takes at <paramref name="size"/>.</summary>
     public Vector2 Measure(string text, float size, bool isBold = false)
     {
@@ -73,6 +109,9 @@ public sealed unsafe class TextCache : IDisposable
     public void Dispose()
     {
         strings.Dispose();
+        System.Runtime.InteropServices.NativeMemory.Free(scratch);
+        scratch = null;
+        scratchSize = 0;
         if (ownsRegular)
             Unload(regular);
         if (ownsBold)

@@ -22,7 +22,7 @@ public sealed class InterfaceRenderer(FrameRenderer renderer, GpuAssets assets)
     private readonly Dictionary<string, EngineTexture?> named = new(StringComparer.Ordinal);
     private readonly List<(int Start, int Length)> ranges = [];
     private readonly Vector2[] fan = new Vector2[RadialFill.MaxPoints];
-    private Func<string, float>? measure;
+    private TextWrapper.WordMeasure? measure;
     private float measureSize;
     private bool measureBold;
 
@@ -91,7 +91,7 @@ public sealed class InterfaceRenderer(FrameRenderer renderer, GpuAssets assets)
     private void DrawText(in UiDrawItem item, Text text, RenderStats stats)
     {
         var size = item.fontPixelSize;
-        if (size < 1f || text.text.Length == 0)
+        if (size < 1f || text.characters.IsEmpty)
             return;
         var rect = item.rect;
         var bold = text.fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
@@ -124,41 +124,43 @@ public sealed class InterfaceRenderer(FrameRenderer renderer, GpuAssets assets)
                 1 => rect.x + (rect.width - layout.Widths[i]) * 0.5f,
                 _ => rect.x + rect.width - layout.Widths[i],
             };
-            renderer.Text.Draw(layout.Lines[i], new Vector2(x, y), size, color, bold, stats);
+            var (start, length) = layout.Lines[i];
+            renderer.Text.Draw(text.characters.Slice(start, length), new Vector2(x, y), size, color, bold, stats);
         }
     }
 
     private TextLayout Layout(Text text, float size, bool bold, float wrapWidth)
     {
         var layout = layouts.GetOrCreateValue(text);
-        var source = text.text;
-        if (ReferenceEquals(layout.Source, source) && layout.Size == size && layout.Bold == bold
+        if (layout.Laid && layout.Version == text.version && layout.Size == size && layout.Bold == bold
             && (layout.WrapWidth == wrapWidth || (layout.FitsWithin <= wrapWidth && layout.Count == 1 && !layout.WasWrapped)))
             return layout;
+        // Words and lines are measured as parts of the label's own characters: a changed read-out builds no strings.
+        var source = text.characters;
         measureSize = size;
         measureBold = bold;
         measure ??= word => renderer.Text.Measure(word, measureSize, measureBold).X;
         var space = renderer.Text.Measure("a a", size, bold).X - renderer.Text.Measure("aa", size, bold).X;
         ranges.Clear();
         TextWrapper.Wrap(source, wrapWidth, measure, space, ranges);
-        layout.Source = source;
+        layout.Laid = true;
+        layout.Version = text.version;
         layout.Size = size;
         layout.Bold = bold;
         layout.WrapWidth = wrapWidth;
         layout.Count = ranges.Count;
-        layout.WasWrapped = ranges.Count > 1 || source.Contains('\n', StringComparison.Ordinal);
+        layout.WasWrapped = ranges.Count > 1 || source.Contains('\n');
         if (layout.Lines.Length < ranges.Count)
         {
-            layout.Lines = new string[ranges.Count];
+            layout.Lines = new (int, int)[ranges.Count];
             layout.Widths = new float[ranges.Count];
         }
         layout.FitsWithin = 0f;
         for (var i = 0; i < ranges.Count; i++)
         {
             var (start, length) = ranges[i];
-            var line = start == 0 && length == source.Length ? source : source.Substring(start, length);
-            layout.Lines[i] = line;
-            layout.Widths[i] = renderer.Text.Measure(line, size, bold).X;
+            layout.Lines[i] = (start, length);
+            layout.Widths[i] = renderer.Text.Measure(source.Slice(start, length), size, bold).X;
             layout.FitsWithin = MathF.Max(layout.FitsWithin, layout.Widths[i]);
         }
         return layout;
@@ -254,7 +256,8 @@ public sealed class InterfaceRenderer(FrameRenderer renderer, GpuAssets assets)
     /// <summary>One label's line breaks for the text, size and width it was last drawn with.</summary>
     private sealed class TextLayout
     {
-        public string Source = "";
+        public bool Laid;
+        public int Version;
         public float Size;
         public bool Bold;
         public float WrapWidth;
@@ -263,7 +266,8 @@ public sealed class InterfaceRenderer(FrameRenderer renderer, GpuAssets assets)
         /// <summary>The widest line: a single unwrapped line stays valid for any width at least this.</summary>
         public float FitsWithin;
 
-        public string[] Lines = [];
+        /// <summary>Each line as (start, length) in the label's characters.</summary>
+        public (int Start, int Length)[] Lines = [];
         public float[] Widths = [];
         public int Count;
     }

@@ -7,19 +7,21 @@ namespace Steelhaven.Desktop.Interface;
 /// </summary>
 public static class TextWrapper
 {
+    /// <summary>The width of one word, in the caller's units.</summary>
+    public delegate float WordMeasure(ReadOnlySpan<char> word);
+
     /// <summary>
     /// Appends the lines of <paramref name="text"/> to <paramref name="lines"/> as (start, length) ranges of the
     /// text. <paramref name="maxWidth"/> of infinity (or less than 0) never wraps.
     /// </summary>
-    public static void Wrap(string text, float maxWidth, Func<string, float> measureWord, float spaceWidth, List<(int Start, int Length)> lines)
+    public static void Wrap(ReadOnlySpan<char> text, float maxWidth, WordMeasure measureWord, float spaceWidth, List<(int Start, int Length)> lines)
     {
         var wrap = maxWidth >= 0f && float.IsFinite(maxWidth);
         var lineStart = 0;
         while (true)
         {
-            var lineEnd = text.IndexOf('\n', lineStart);
-            if (lineEnd < 0)
-                lineEnd = text.Length;
+            var lineEnd = text[lineStart..].IndexOf('\n');
+            lineEnd = lineEnd < 0 ? text.Length : lineStart + lineEnd;
             if (wrap)
                 WrapParagraph(text, lineStart, lineEnd, maxWidth, measureWord, spaceWidth, lines);
             else
@@ -30,7 +32,7 @@ public static class TextWrapper
         }
     }
 
-    private static void WrapParagraph(string text, int start, int end, float maxWidth, Func<string, float> measureWord,
+    private static void WrapParagraph(ReadOnlySpan<char> text, int start, int end, float maxWidth, WordMeasure measureWord,
         float spaceWidth, List<(int Start, int Length)> lines)
     {
         var lineFrom = -1;
@@ -72,7 +74,7 @@ public static class TextWrapper
         lines.Add(lineFrom < 0 ? (start, 0) : (lineFrom, lineTo - lineFrom));
     }
 
-    private static int TrimEnd(string text, int start, int end)
+    private static int TrimEnd(ReadOnlySpan<char> text, int start, int end)
     {
         while (end > start && (text[end - 1] == ' ' || text[end - 1] == '\r'))
             end--;

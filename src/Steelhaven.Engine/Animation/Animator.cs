@@ -5,10 +5,10 @@ namespace Steelhaven.Engine;
 /// <summary>
 /// Parameter-driven procedural animation. Game code sets bool, float, integer and trigger parameters; the
 /// <see cref="controller"/> maps them to poses which are blended on a <see cref="FigureRig"/> (on this object or
-/// below it) in game time after Update. Parameters are created on first use; reading one never set gives its
-/// default. Setting parameters allocates nothing after the first time.
+/// below it) in game time after Update. Parameters are created on first use (those its controller reads, as it is
+/// switched on); reading one never set gives its default. Setting parameters allocates nothing after the first time.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, IReusable
 {
     private const int BodyPoses = 4;
     private const int UpperPoses = 2;
@@ -173,11 +173,63 @@ public sealed class Animator : Behaviour
 
     public bool HasParameter(string name) => parameters.ContainsKey(StringToHash(name));
 
+    /// <summary>
+    /// Back to how a new animator starts: every parameter at its default, the idle pose in full, no strike, cycle or
+    /// sway under way. The figure's joints themselves are left where they are.
+    /// </summary>
+    public void Rebind()
+    {
+        foreach (var (_, p) in parameters)
+        {
+            p.Float = 0f;
+            p.Velocity = 0f;
+            p.Integer = 0;
+            p.Bool = false;
+        }
+        Array.Clear(bodyWeights);
+        Array.Clear(bodyTargets);
+        Array.Clear(upperWeights);
+        Array.Clear(upperTargets);
+        Array.Clear(clipRuleHeld);
+        bodyWeights[(int)FigurePose.Idle] = 1f;
+        latched = default;
+        latchedByTrigger = false;
+        bodyRuleHeld = false;
+        meleeHeld = false;
+        floatDriven = 0;
+        idleTime = 0f;
+        strikePhase = 0f;
+        strikePose = default;
+        strikeLeft = 0f;
+        bobCentred = false;
+        bobCentre = default;
+        bobPhase = 0f;
+        bobWeight = 0f;
+        cyclePhase = 0f;
+    }
+
+    /// <summary>A pooled figure used again starts its animation as a new one would.</summary>
+    void IReusable.OnReuse() => Rebind();
+
     protected internal override void OnEnable()
     {
         system = AnimationSystem.Get();
         system?.Add(this);
+        PrepareParameters();
     }
+
+    // The parameters the controller reads are made as it is switched on (or first evaluated with a new controller),
+    // so their first setting in play allocates nothing.
+    private void PrepareParameters()
+    {
+        if (controller is not { } c || ReferenceEquals(preparedFor, c))
+            return;
+        preparedFor = c;
+        for (var i = 0; i < c.Rules.Count; i++)
+            Param(c.Rules[i].id);
+    }
+
+    private AnimatorController? preparedFor;
 
     protected internal override void OnDisable()
     {
@@ -198,6 +250,7 @@ public sealed class Animator : Behaviour
     /// <summary>One frame of <paramref name="deltaTime"/> game seconds: pick poses from the parameters, blend, pose the figure.</summary>
     internal void Evaluate(float deltaTime)
     {
+        PrepareParameters();
         var c = controller;
         if (c is null)
             return;

@@ -14,6 +14,7 @@ public sealed class EngineRuntime : IDisposable
     private readonly List<Behaviour?> live = [];
     private readonly List<Behaviour> pendingStart = [];
     private readonly List<EngineObject> destroyQueue = [];
+    private readonly List<PoolMember> releaseQueue = [];
     private readonly List<(EngineObject Target, double Due)> delayedDestroys = [];
     private readonly List<EngineSystem> systems = [];
     private readonly List<AsyncOperation> backgroundLoads = [];
@@ -271,6 +272,8 @@ public sealed class EngineRuntime : IDisposable
 
     internal void Register(Behaviour b)
     {
+        // Its type's methods are read as its first behaviour joins, before any message is sent to it in play.
+        Messages.Prepare(b.GetType());
         b.registered = true;
         b.phases = framePhases.Of(b);
         if ((b.phases & FramePhases.FixedUpdate) != 0)
@@ -379,6 +382,8 @@ public sealed class EngineRuntime : IDisposable
 
     // ---- destruction ----
 
+    internal void QueueRelease(PoolMember member) => releaseQueue.Add(member);
+
     internal void ScheduleDestroy(EngineObject obj, float delay)
     {
         if (delay > 0f)
@@ -389,6 +394,13 @@ public sealed class EngineRuntime : IDisposable
 
     private void ProcessDestroys()
     {
+        // Pooled copies whose use ended this frame go back first, as destroyed copies would go now.
+        for (var i = 0; i < releaseQueue.Count; i++)
+        {
+            if (releaseQueue[i].releaseQueued)
+                releaseQueue[i].Release();
+        }
+        releaseQueue.Clear();
         if (delayedDestroys.Count > 0)
         {
             var now = Time.timeAsDouble;

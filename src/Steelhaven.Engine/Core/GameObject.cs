@@ -405,10 +405,53 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>The first active object with this tag in scene order (the active scene, then the kept one), without allocating.</summary>
     public static GameObject? FindWithTag(string tag)
     {
-        var all = FindGameObjectsWithTag(tag);
-        return all.Length > 0 ? all[0] : null;
+        var runtime = EngineRuntime.Current;
+        if (runtime is null)
+            return null;
+        // Mostly one object in play has the tag: the index says which without a walk. With more, scene order decides.
+        GameObject? only = null;
+        var candidates = runtime.Tags.With(tag);
+        var count = 0;
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            var go = candidates[i];
+            if (!go.destroyed && go.activeInHierarchy && (ReferenceEquals(go.scene, runtime.ActiveScene) || ReferenceEquals(go.scene, runtime.PersistentScene)))
+            {
+                only = go;
+                count++;
+            }
+        }
+        if (count <= 1)
+            return only;
+        return FirstTagged(runtime.ActiveScene.Roots, tag) ?? FirstTagged(runtime.PersistentScene.Roots, tag);
+    }
+
+    private static GameObject? FirstTagged(IReadOnlyList<GameObject> roots, string tag)
+    {
+        for (var i = 0; i < roots.Count; i++)
+        {
+            if (FirstTagged(roots[i], tag) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    private static GameObject? FirstTagged(GameObject go, string tag)
+    {
+        if (!go.activeInHierarchy)
+            return null;
+        if (go.CompareTag(tag))
+            return go;
+        var t = go.transform;
+        for (var i = 0; i < t.childCount; i++)
+        {
+            if (FirstTagged(t.GetChild(i).gameObject, tag) is { } found)
+                return found;
+        }
+        return null;
     }
 
     public static GameObject? FindGameObjectWithTag(string tag) => FindWithTag(tag);

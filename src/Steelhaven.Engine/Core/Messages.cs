@@ -4,48 +4,77 @@ namespace Steelhaven.Engine;
 
 /// <summary>
 /// Named-call dispatch for messages and deferred calls. A method is found by name on the component's type
-/// (public or private, inherited too) taking no argument or one; lookups are cached per type and name.
+/// (public or private, inherited too) taking no argument or one. Each type's methods are read once, as its first
+/// behaviour joins the frame (<see cref="Prepare"/>), so a message's first sending in play does not walk the type
+/// with reflection; a method's caller is made at its first call.
 /// </summary>
 internal static class Messages
 {
-    private sealed record Target(MethodInvoker? NoArg, MethodInvoker? OneArg, Type? ParamType);
+    private sealed class Target(MethodInfo? noArg, MethodInfo? oneArg)
+    {
+        private MethodInvoker? noArgInvoker;
+        private MethodInvoker? oneArgInvoker;
 
-    private static readonly Dictionary<(Type, string), Target> Cache = [];
+        public bool HasNoArg => noArg is not null;
+
+        public bool HasOneArg => oneArg is not null;
+
+        public Type? ParamType { get; } = oneArg?.GetParameters()[0].ParameterType;
+
+        public MethodInvoker NoArg => noArgInvoker ??= MethodInvoker.Create(noArg!);
+
+        public MethodInvoker OneArg => oneArgInvoker ??= MethodInvoker.Create(oneArg!);
+    }
+
+    private static readonly Dictionary<Type, Dictionary<string, Target>> Tables = [];
     private static readonly object Gate = new();
-    private static readonly Target None = new(null, null, null);
+    private static readonly Target None = new(null, null);
+
+    /// <summary>Reads the methods of <paramref name="type"/> now, if not read before.</summary>
+    public static void Prepare(Type type)
+    {
+        lock (Gate)
+            TableOf(type);
+    }
+
+    private static Dictionary<string, Target> TableOf(Type type)
+    {
+        if (Tables.TryGetValue(type, out var table))
+            return table;
+        // The nearest declaration of each name wins, for each of no argument and one argument.
+        var found = new Dictionary<string, (MethodInfo? NoArg, MethodInfo? OneArg)>(StringComparer.Ordinal);
+        for (var t = type; t is not null && t != typeof(Behaviour) && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (m.IsGenericMethodDefinition)
+                    continue;
+                var ps = m.GetParameters().Length;
+                if (ps > 1)
+                    continue;
+                found.TryGetValue(m.Name, out var pair);
+                if (ps == 0)
+                    pair.NoArg ??= m;
+                else
+                    pair.OneArg ??= m;
+                found[m.Name] = pair;
+            }
+        }
+        table = new Dictionary<string, Target>(found.Count, StringComparer.Ordinal);
+        foreach (var (name, pair) in found)
+            table[name] = new Target(pair.NoArg, pair.OneArg);
+        Tables[type] = table;
+        return table;
+    }
 
     private static Target Lookup(Type type, string methodName)
     {
         lock (Gate)
-        {
-            if (Cache.TryGetValue((type, methodName), out var hit))
-                return hit;
-            MethodInfo? noArg = null;
-            MethodInfo? oneArg = null;
-            for (var t = type; t is not null && t != typeof(Behaviour) && t != typeof(Component); t = t.BaseType)
-            {
-                foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (m.Name != methodName || m.IsGenericMethodDefinition)
-                        continue;
-                    var ps = m.GetParameters();
-                    if (ps.Length == 0)
-                        noArg ??= m;
-                    else if (ps.Length == 1)
-                        oneArg ??= m;
-                }
-            }
-            var target = noArg is null && oneArg is null
-                ? None
-                : new Target(noArg is null ? null : MethodInvoker.Create(noArg), oneArg is null ? null : MethodInvoker.Create(oneArg),
-                    oneArg?.GetParameters()[0].ParameterType);
-            Cache[(type, methodName)] = target;
-            return target;
-        }
+            return TableOf(type).TryGetValue(methodName, out var target) ? target : None;
     }
 
     /// <summary>True when the component's type has a parameterless method of this name.</summary>
-    public static bool HasParameterless(Type type, string methodName) => Lookup(type, methodName).NoArg is not null;
+    public static bool HasParameterless(Type type, string methodName) => Lookup(type, methodName).HasNoArg;
 
     /// <summary>Calls the named method on every behaviour of the object; returns whether any received it.</summary>
     public static bool Deliver(GameObject go, string methodName, object? value)
@@ -66,12 +95,12 @@ internal static class Messages
         var target = Lookup(b.GetType(), methodName);
         try
         {
-            if (target.OneArg is not null && (value is not null || target.NoArg is null))
+            if (target.HasOneArg && (value is not null || !target.HasNoArg))
             {
                 target.OneArg.Invoke(b, Convert(value, target.ParamType!));
                 return true;
             }
-            if (target.NoArg is not null)
+            if (target.HasNoArg)
             {
                 target.NoArg.Invoke(b);
                 return true;

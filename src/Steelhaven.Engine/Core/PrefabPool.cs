@@ -7,8 +7,9 @@ namespace Steelhaven.Engine;
 /// are built once. A copy in use goes back to the pool when its lifetime is over or it is released; a spawn takes
 /// an idle copy, builds one while fewer than <see cref="capacity"/> exist, and otherwise reuses the oldest in use.
 /// A reused copy starts clean: back at the root with the template's scale, placed anew, its particles cleared and
-/// restarted, its decal's fade and its body's velocities reset. A copy with a rigid body is not switched off (that
-/// would rebuild its simulation body each time): its renderers are hidden and the body sleeps far below the world.
+/// restarted, its decal's fade and its body's velocities reset. A copy with a rigid body or a collider is not switched off
+/// (that would rebuild its simulation bodies each time): its renderers are hidden and it is parked far below the
+/// world, its bodies asleep.
 /// </summary>
 public sealed class PrefabPool
 {
@@ -31,6 +32,14 @@ public sealed class PrefabPool
 
     /// <summary>The most copies that exist at once.</summary>
     public int capacity { get; }
+
+    /// <summary>
+    /// Whether an idle copy's behaviours (its brain, walker, animation, sounds, interface) are switched off, with their
+    /// sequences stopped, and its tags cleared, and on reuse put back as built, along with which of its parts were on
+    /// and their layers. For copies that act on their own, such as figures, while kept in the world between uses;
+    /// cases and rounds leave theirs running.
+    /// </summary>
+    public bool switchesOffIdleCopies { get; init; }
 
     /// <summary>Copies built so far (destroyed ones are rebuilt in their place).</summary>
     public int Built => built;

@@ -13,6 +13,9 @@ public static class Time
     /// <summary>Game time since start-up.</summary>
     public static float time => (float)State.timeAsDouble;
 
+    /// <summary>Game time since start-up, at full precision (what timed sequences wait on).</summary>
+    public static double timeAsDouble => State.timeAsDouble;
+
     /// <summary>Game seconds of this frame (the fixed step inside FixedUpdate).</summary>
     public static float deltaTime => State.inFixedStep ? TimeState.FixedStep : State.deltaTime;
 

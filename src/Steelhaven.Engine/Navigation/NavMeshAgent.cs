@@ -8,7 +8,7 @@ namespace Steelhaven.Engine;
 /// toward where it goes, and keeps the object on the ground. The navigation system moves it after Update each frame
 /// by the frame's game time, so it freezes at time scale 0. Speeds in metres (degrees) per second.
 /// </summary>
-public class NavMeshAgent : Behaviour
+public class NavMeshAgent : Behaviour, IReusable
 {
     private readonly NavMeshPath current = new();
     private NavigationSystem? system;
@@ -186,6 +186,19 @@ public class NavMeshAgent : Behaviour
         pathActive = false;
         current.ClearCorners();
         StopMotion();
+    }
+
+    /// <summary>A pooled walker used again starts without a path, at rest, placed where its object now stands.</summary>
+    void IReusable.OnReuse()
+    {
+        ResetPath();
+        isStopped = false;
+        warned = false;
+        lastSearch = float.NegativeInfinity;
+        destinationValue = default;
+        pathTarget = default;
+        if (enabled && gameObject.activeInHierarchy)
+            TryPlace(transform.position);
     }
 
     /// <summary>Same as setting <see cref="isStopped"/>.</summary>

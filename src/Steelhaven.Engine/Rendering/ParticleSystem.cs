@@ -406,8 +406,11 @@ public sealed class ParticleSystem : Behaviour, IRenderListItem
         return new Vector3(cos * r, sin * r, z);
     }
 
-    /// <summary>Sizes the particle store and burst record for the system's limits now, so a pooled copy's first use allocates nothing.</summary>
-    internal void Prepare()
+    /// <summary>
+    /// Sizes the particle store and burst record for the system's limits now, so its first play allocates nothing: for
+    /// a pooled copy, or an effect that waits switched off until something happens in play (a barrel's blast).
+    /// </summary>
+    public void Prepare()
     {
         Reserve(main.maxParticles);
         if (burstVersion != emission.BurstVersion)

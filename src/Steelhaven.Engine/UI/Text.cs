@@ -2,7 +2,9 @@ namespace Steelhaven.Engine;
 
 /// <summary>
 /// A text label. Sizes are in canvas units. Widths are estimated from an average glyph advance, which is what
-/// best fit and preferred sizes use; the desktop measures with the real font when it draws.
+/// best fit and preferred sizes use; the desktop measures with the real font when it draws. A read-out that changes
+/// many times a level (ammunition, counters, a clock) can be written as characters with
+/// <see cref="SetCharacters"/>, which builds no string; <see cref="text"/> makes one only when it is read.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -15,14 +17,42 @@ public sealed class Text : Graphic
     /// <summary>Height of a line as a fraction of the font size, before <see cref="lineSpacing"/>.</summary>
     public const float LineHeight = 1.15f;
 
-    private string value = "";
+    // The text is either a string, or (value null) the first length characters of the buffer.
+    private string? value = "";
+    private char[] buffer = [];
+    private int length;
 
     public Text() => color = new Color(0.196f, 0.196f, 0.196f);
 
     public string text
     {
-        get => value;
-        set => this.value = value ?? "";
+        get => value ??= new string(buffer, 0, length);
+        set
+        {
+            value ??= "";
+            if (!characters.SequenceEqual(value))
+                version++;
+            this.value = value;
+        }
+    }
+
+    /// <summary>The text's characters, read without building a string.</summary>
+    public ReadOnlySpan<char> characters => value is null ? buffer.AsSpan(0, length) : value.AsSpan();
+
+    /// <summary>Changes whenever the characters do, so a drawer can tell a label it already laid out.</summary>
+    public int version { get; private set; }
+
+    /// <summary>Shows <paramref name="chars"/> (copied) without building a string; nothing changes when they are the same.</summary>
+    public void SetCharacters(ReadOnlySpan<char> chars)
+    {
+        if (characters.SequenceEqual(chars))
+            return;
+        if (buffer.Length < chars.Length)
+            buffer = new char[Math.Max(16, chars.Length * 2)];
+        chars.CopyTo(buffer);
+        length = chars.Length;
+        value = null;
+        version++;
     }
 
     public int fontSize = 14;
@@ -95,7 +125,7 @@ public sealed class Text : Graphic
     {
         var widest = 0;
         var run = 0;
-        foreach (var ch in value)
+        foreach (var ch in characters)
         {
             if (ch == '\n')
             {
@@ -114,7 +144,7 @@ public sealed class Text : Graphic
     {
         var longest = 0;
         var run = 0;
-        foreach (var ch in value)
+        foreach (var ch in characters)
         {
             if (char.IsWhiteSpace(ch))
             {
@@ -135,7 +165,7 @@ public sealed class Text : Graphic
         var advance = Advance(size);
         var lines = 0;
         var run = 0;
-        foreach (var ch in value)
+        foreach (var ch in characters)
         {
             if (ch == '\n')
             {

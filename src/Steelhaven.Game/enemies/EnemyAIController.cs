@@ -9,9 +9,9 @@ namespace Steelhaven.Game;
 /// An armed enemy: notices the player within <see cref="PlayerDetectDistance"/> (or anywhere once any enemy has been
 /// hit), chases over the navigation mesh, stands and fires bursts of projectiles when the player is within its
 /// range and in sight, and backs off when the player comes closer than 5 m. What its sight ray last saw is kept
-/// while the ray meets nothing.
+/// while the ray meets nothing. A figure used again from the level's pool starts over as a new one would.
 /// </summary>
-public sealed class EnemyAIController : Behaviour
+public sealed class EnemyAIController : Behaviour, IReusable
 {
     public const float BackOffDistance = 5f;
     public const float MuzzleImpulse = 100f;
@@ -41,16 +41,58 @@ public sealed class EnemyAIController : Behaviour
     // The bursts under way; more than a few at once never happens (one starts every second or two).
     private readonly List<Burst> bursts = new(4);
 
+    // The range as built: each arrival draws its own from it.
+    private float builtRange;
+    private bool captured;
+    private bool begun;
+
+    protected override void Awake() => PrepareRounds();
+
     protected override void Start()
+    {
+        Capture();
+        begun = true;
+        PrepareRounds();
+        Arrive();
+    }
+
+    /// <summary>Used again from the level's pool: a new arrival, with nothing of its last fight left.</summary>
+    public void OnReuse()
+    {
+        Capture();
+        bursts.Clear();
+        flag = false;
+        shootDelayTemp = 0f;
+        tempDistance = 0f;
+        isPlayerOnFront = false;
+        // The first use arrives in Start, as a new figure does.
+        if (begun)
+            Arrive();
+    }
+
+    // Read before the first use changes it: at its first spawn, or the first Start of one built for one use.
+    private void Capture()
+    {
+        if (captured)
+            return;
+        captured = true;
+        builtRange = shootRange;
+    }
+
+    private void Arrive()
     {
         isPlayerDetected = false;
         burst = 3;
         shootDelay = Rand.Range(1f, 2f);
         burstWait = 0.2f;
-        shootRange = Rand.Range(shootRange, 2f * shootRange);
+        shootRange = Rand.Range(builtRange, 2f * builtRange);
         thisAgent = GetComponent<NavMeshAgent>();
         PlayerTransform = GameManager.instance?.Player;
-        // The level's rounds are built as the first gunman arrives, not at its first shot.
+    }
+
+    // The level's rounds are built as the first gunman arrives (or is built ahead), not at its first shot.
+    private void PrepareRounds()
+    {
         if (BulletObj is not null)
             GameManager.instance?.Copies(BulletObj, BulletCopies);
     }

@@ -9,9 +9,10 @@ namespace Steelhaven.Game;
 /// <summary>
 /// An enemy's health and death, on its root. Hit zones below it take health through <see cref="DamageMain(float)"/>; at
 /// zero it dies once: a ragdoll thrown by the killing hit, a drop, the kill report and pop-up, and for a boss the
-/// free-gun offer. On the molotov level every enemy starts from that level's own health.
+/// free-gun offer. On the molotov level every enemy starts from that level's own health. A figure from the level's
+/// pool goes back there at death, and comes again with its health and bars as built.
 /// </summary>
-public sealed class EnemyDamageController : Behaviour
+public sealed class EnemyDamageController : Behaviour, IReusable
 {
     /// <summary>Health at which a bar of 1 is full (the plain bar), and the point below which the molotov hint shows.</summary>
     public const float FullBar = 10000f;
@@ -38,19 +39,69 @@ public sealed class EnemyDamageController : Behaviour
     public const int DropCopies = 6;
     public const int MarkerCopies = 4;
 
+    // As built, for a pooled figure's next use.
+    private float builtHealth;
+    private float builtBar = 1f;
+    private float builtSpeedBar = 1f;
+    private bool captured;
+    private bool begun;
+    private PoolMember? member;
+
+    // A figure built ahead of its use (the level's pool) builds what it leaves at death with it.
+    protected override void Awake() => PrepareLeftovers();
+
     protected override void Start()
     {
+        Capture();
+        member = GetComponent<PoolMember>();
+        begun = true;
+        PrepareLeftovers();
+        Arrive();
+    }
+
+    // Read before the first use changes anything: at its first spawn, or the first Start of a figure built for one use.
+    private void Capture()
+    {
+        if (captured)
+            return;
+        captured = true;
+        builtHealth = Health;
+        builtBar = healthBar?.fillAmount ?? 1f;
+        builtSpeedBar = Speed_Bar?.fillAmount ?? 1f;
+    }
+
+    /// <summary>Used again from the level's pool: alive, at full health, its bars full, as it was built.</summary>
+    public void OnReuse()
+    {
+        Capture();
+        Health = builtHealth;
+        isDead = false;
+        if (healthBar is not null)
+            healthBar.fillAmount = builtBar;
+        if (Speed_Bar is not null)
+            Speed_Bar.fillAmount = builtSpeedBar;
+        // The first use arrives in Start, as a new figure does.
+        if (begun)
+            Arrive();
+    }
+
+    // What this enemy leaves at death is built as it arrives, with the rest of its arrival.
+    private void PrepareLeftovers()
+    {
+        if (GameManager.instance is not { } level)
+            return;
+        if (DeadbodyReplacement is not null)
+            level.Copies(DeadbodyReplacement, BodyCopies);
+        if (Kill is not null)
+            level.Copies(Kill, MarkerCopies);
+        for (var i = 0; i < RewardSpawnOnDeath.Count; i++)
+            level.Copies(RewardSpawnOnDeath[i], DropCopies);
+    }
+
+    // On the molotov level every enemy starts from that level's own health.
+    private void Arrive()
+    {
         var level = GameManager.instance;
-        // What this enemy leaves at death is built as it arrives, with the rest of its arrival.
-        if (level is not null)
-        {
-            if (DeadbodyReplacement is not null)
-                level.Copies(DeadbodyReplacement, BodyCopies);
-            if (Kill is not null)
-                level.Copies(Kill, MarkerCopies);
-            for (var i = 0; i < RewardSpawnOnDeath.Count; i++)
-                level.Copies(RewardSpawnOnDeath[i], DropCopies);
-        }
         if (level is null || level.levelNo != GameManager.MolotovLevel)
             return;
         var target = CompareTag("molotov");
@@ -134,7 +185,11 @@ public sealed class EnemyDamageController : Behaviour
             OnBossDie();
         else
             GenerateItem();
-        Destroy(gameObject);
+        // Gone at the end of the frame either way: a pooled figure back to its pool, a built one destroyed.
+        if (member is not null && member.InUse)
+            member.ReleaseAtEndOfFrame();
+        else
+            Destroy(gameObject);
     }
 
     // A copy from the level's pool for that long, or without a level controller a copy of its own.

@@ -8,9 +8,10 @@ namespace Steelhaven.Game;
 /// <summary>
 /// A zombie: chases the player over the navigation mesh once within <see cref="PlayerDetectDistance"/>, and strikes
 /// every <see cref="shootDelay"/> seconds while the player is within reach and in sight. Behind cover it keeps
-/// walking (the mesh takes it round the wall). It ignores the alarm that armed enemies share.
+/// walking (the mesh takes it round the wall). It ignores the alarm that armed enemies share. A zombie used again
+/// from the level's pool starts over as a new one would.
 /// </summary>
-public sealed class ZombieAI : Behaviour
+public sealed class ZombieAI : Behaviour, IReusable
 {
     public Animator? thisAnimator;
     public float PlayerDetectDistance;
@@ -27,10 +28,43 @@ public sealed class ZombieAI : Behaviour
     private readonly SightLine sight = new();
     private playercontroller? victim;
 
+    // The reach as built: each arrival draws its own from it.
+    private float builtRange;
+    private bool captured;
+    private bool begun;
+
     protected override void Start()
     {
+        Capture();
+        begun = true;
+        Arrive();
+    }
+
+    /// <summary>Used again from the level's pool: a new arrival, with nothing of its last fight left.</summary>
+    public void OnReuse()
+    {
+        Capture();
+        shootDelayTemp = 0f;
+        tempDistance = 0f;
+        isPlayerOnFront = false;
+        // The first use arrives in Start, as a new zombie does.
+        if (begun)
+            Arrive();
+    }
+
+    // Read before the first use changes it: at its first spawn, or the first Start of one built for one use.
+    private void Capture()
+    {
+        if (captured)
+            return;
+        captured = true;
+        builtRange = shootRange;
+    }
+
+    private void Arrive()
+    {
         shootDelay = 2f;
-        shootRange = Rand.Range(shootRange, 2f * shootRange);
+        shootRange = Rand.Range(builtRange, 2f * builtRange);
         thisAgent = GetComponent<NavMeshAgent>();
         PlayerTransform = GameManager.instance?.Player;
         victim = PlayerTransform?.GetComponent<playercontroller>();

@@ -178,6 +178,7 @@ public sealed partial class GameManager : Behaviour
         PlayerPrefs.SetInt(PrefKeys.AutoShoot, 1);
         levelNo = n;
         enemyWaveLength = WaveLength(levelNo, LevelEnemies[levelNo]);
+        PrepareFigures();
         AnalyticsClient.Current.LogLevelUp(n);
         Invoke(nameof(SpawnEnemies), WaveDelay);
         WriteCounter(HeadShotsCountText, headShotsCount, LevelHeadShotsCount[levelNo]);
@@ -204,6 +205,7 @@ public sealed partial class GameManager : Behaviour
         sky?.SetFloat("_Rotation", Time.time * skyboxRotate);
         gameplayTime += Time.deltaTime;
         gernadeBtn?.SetActive(PlayerPrefs.GetInt(PrefKeys.Gernade, 1) != 1);
+        PrepareNextFigure();
     }
 
     private void HideWeaponButtons()
@@ -214,10 +216,14 @@ public sealed partial class GameManager : Behaviour
         zoomBtn?.SetActive(false);
     }
 
+    // As CounterFormat, written as characters: the counters change with every kill.
     private static void WriteCounter(Text? label, int count, int quota)
     {
-        if (label is not null)
-            label.text = string.Format(CultureInfo.InvariantCulture, CounterFormat, count, quota);
+        if (label is null)
+            return;
+        Span<char> counter = stackalloc char[32];
+        if (counter.TryWrite(CultureInfo.InvariantCulture, $"{count:00}/{quota:00}", out var n))
+            label.SetCharacters(counter[..n]);
     }
 
     // The kill counter never reads past its target: kills that land after the end (a grenade still in the air) are
@@ -238,12 +244,12 @@ public sealed partial class GameManager : Behaviour
             Debug.LogError("GameManager: no spawn-point provider for this map");
             return;
         }
-        var points = provider.GetPoints(enemyWaveLength, SpawnRingMin, SpawnRingMax);
+        var points = provider.GetPoints(enemyWaveLength, SpawnRingMin, SpawnRingMax, wavePoints);
         var rotation = ZombieEnemyTemplate?.rotation ?? System.Numerics.Quaternion.Identity;
         for (var i = 0; i < enemyWaveLength && enemiesSpawned < LevelEnemies[levelNo]; i++)
         {
             var template = TerroristEnemyTemplates[Rand.Range(0, TerroristEnemyTemplates.Count)];
-            Instantiate(template, points[i], rotation);
+            Figures(template, 0).Spawn(points[i], rotation);
             enemiesSpawned++;
         }
     }
@@ -302,7 +308,7 @@ public sealed partial class GameManager : Behaviour
     public void CallBoss()
     {
         if (PlayerPrefs.GetInt(PrefKeys.LevelNo, 0) == BossLevel && bossTemplateLvl7 is not null)
-            Instantiate(bossTemplateLvl7, BossPosition, System.Numerics.Quaternion.Identity);
+            Figures(bossTemplateLvl7, 0).Spawn(BossPosition, System.Numerics.Quaternion.Identity);
     }
 
     public void setStartAnalytics() =>

@@ -44,9 +44,12 @@ public sealed class SpawnPointsGetter : Behaviour
     /// <paramref name="points"/> positions strictly between <paramref name="min"/> and <paramref name="max"/> from
     /// the player now, nearest-at-start first; slots no point fills stay at the origin.
     /// </summary>
-    public List<Vector3> GetPoints(int points, float min, float max)
+    public List<Vector3> GetPoints(int points, float min, float max) => GetPoints(points, min, max, new List<Vector3>(Math.Max(points, 0)));
+
+    /// <summary>As <see cref="GetPoints(int, float, float)"/>, into <paramref name="result"/> (cleared first), which it returns.</summary>
+    public List<Vector3> GetPoints(int points, float min, float max, List<Vector3> result)
     {
-        var result = new List<Vector3>(Math.Max(points, 0));
+        result.Clear();
         for (var i = 0; i < points; i++)
             result.Add(Vector3.Zero);
         if (points <= 0 || playerTransform is null)

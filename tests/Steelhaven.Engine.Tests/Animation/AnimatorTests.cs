@@ -53,6 +53,39 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void TheControllersParametersAreReadyWhenItIsSwitchedOnSoSettingThemAllocatesNothing()
+    {
+        var (animator, _) = Figure(Armed());
+        host.RunFrames(1);
+        Assert.True(animator.HasParameter("isRun") && animator.HasParameter("isBackward") && animator.HasParameter("Shoot"));
+        Assert.False(animator.GetBool("isRun"));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        animator.SetBool("isRun", true);
+        animator.SetBool("isBackward", false);
+        animator.SetFloat("Shoot", 0.5f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(animator.GetBool("isRun"));
+    }
+
+    [Fact]
+    public void ARebindStartsTheAnimationOverAsANewAnimatorWould()
+    {
+        var (animator, _) = Figure(Armed());
+        animator.SetBool("isRun", true);
+        animator.SetFloat("Shoot", 1f);
+        host.RunSeconds(1f);
+        Assert.Equal(FigurePose.Run, animator.bodyPose);
+        Assert.True(animator.GetPoseWeight(FigurePose.Shoot) > 0.5f);
+        animator.Rebind();
+        Assert.False(animator.GetBool("isRun"));
+        Assert.Equal(0f, animator.GetFloat("Shoot"));
+        Assert.Equal(FigurePose.Idle, animator.bodyPose);
+        Assert.Equal(1f, animator.GetPoseWeight(FigurePose.Idle));
+        Assert.Equal(0f, animator.GetPoseWeight(FigurePose.Shoot));
+        Assert.Equal(0f, animator.cyclePhase);
+    }
+
+    [Fact]
     public void ParametersNeverSetReadAsDefaultsAndHashesMatchNames()
     {
         var animator = new GameObject("a").AddComponent<Animator>();

@@ -25,6 +25,17 @@ public sealed class MessageTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
+    public void AFirstMessageNoBehaviourTakesWalksNoTypeInPlay()
+    {
+        // The behaviours' types were read as they joined the frame; a name never sent before finds nothing at no cost.
+        object amount = 3f;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        leaf.SendMessageUpwards("NeverSentBefore", amount, SendMessageOptions.DontRequireReceiver);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Empty(journal);
+    }
+
+    [Fact]
     public void SendMessageReachesOnlyTheObjectWithItsArgument()
     {
         mid.SendMessage("Damage", 50f);

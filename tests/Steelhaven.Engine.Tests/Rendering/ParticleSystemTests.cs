@@ -22,6 +22,25 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void APreparedSystemsFirstBurstAllocatesNothing()
+    {
+        var ps = Emitter(p =>
+        {
+            p.main.maxParticles = 60;
+            p.main.playOnAwake = false;
+            p.emission.rateOverTime = 0f;
+            p.emission.SetBursts(new ParticleBurst(0f, 40));
+        });
+        ps.Prepare();
+        host.RunFrames(1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ps.Play(false);
+        host.RunFrames(2);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(40, ps.particleCount);
+    }
+
+    [Fact]
     public void EmitsAtItsRateInGameTime()
     {
         var ps = Emitter(p => p.emission.rateOverTime = 30f);

@@ -65,10 +65,11 @@ public sealed class LevelFixture : IDisposable
             gm.LevelHeadShotsCount.Add(2);
             gm.LevelTime.Add(120f);
         }
+        // The level keeps its figures in a pool built ahead: a figure counts as spawned when the pool hands it out.
         gm.TerroristEnemyTemplates.Add(new Prefab("enemy", () =>
         {
             var e = new GameObject("enemy") { tag = "Enemy" };
-            Spawned.Add(e);
+            e.AddComponent<SpawnRecord>().into = Spawned;
             return e;
         }));
         gm.bossTemplateLvl7 = new Prefab("boss", () => new GameObject("boss") { tag = "Boss" });
@@ -77,13 +78,13 @@ public sealed class LevelFixture : IDisposable
         Manager = gm;
     }
 
-    /// <summary>Kills every enemy alive, one report each, and forgets them.</summary>
+    /// <summary>Kills every enemy alive, one report each, and forgets them (back to the level's pool, as a death sends them).</summary>
     public void KillAll(bool headShots = false)
     {
         foreach (var e in Spawned)
         {
             Manager.CountDead(headShots);
-            EngineObject.Destroy(e);
+            e.GetComponent<PoolMember>()!.ReleaseAtEndOfFrame();
         }
         Spawned.Clear();
     }

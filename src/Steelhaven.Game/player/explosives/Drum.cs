@@ -31,6 +31,16 @@ public sealed class Drum : Behaviour
     /// <summary>The level-completing burst has happened.</summary>
     public bool brusted;
 
+    // The blast and smoke wait switched off for the burst; their particles are made room for with the level.
+    protected override void Start()
+    {
+        var effects = new List<ParticleSystem>();
+        explosionEffect?.GetComponentsInChildren(true, effects);
+        smoke?.GetComponentsInChildren(true, effects);
+        for (var i = 0; i < effects.Count; i++)
+            effects[i].Prepare();
+    }
+
     protected override void Update()
     {
         if (player is not null && gameObject.activeInHierarchy)

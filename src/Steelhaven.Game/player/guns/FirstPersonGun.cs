@@ -217,6 +217,7 @@ public abstract class FirstPersonGun : Behaviour
         Act();
         // After the trigger, where a sequence started by the shot would take its next step.
         RunShotTimers();
+        RunReload();
     }
 
     private void Act()
@@ -428,6 +429,8 @@ public abstract class FirstPersonGun : Behaviour
         flashes.Clear();
         cases.Clear();
         pushes.Clear();
+        // As a sequence would, a reload of a gun put away never finishes.
+        roundsMoveAt = reloadEndsAt = magazineBackAt = double.PositiveInfinity;
     }
 
     /// <summary>
@@ -440,10 +443,52 @@ public abstract class FirstPersonGun : Behaviour
             return;
         var (clip, sound) = ReloadClips();
         var length = clip?.length ?? 0f;
-        StartCoroutine(reloadSequence(length));
-        StartCoroutine(magazineSequence(length * 0.5f));
+        // Timed here rather than as sequences, since a reload comes with every clip: the rounds move part-way
+        // through, the reload ends with the clip, and the magazine shows again half-way.
+        BeginReload();
+        clipShell?.gameObject.SetActive(false);
+        reloadStarted = Time.frameCount;
+        var now = Time.timeAsDouble;
+        roundsMoveAt = now + length * ReloadFraction;
+        reloadLength = length;
+        magazineBackAt = now + length * 0.5f;
         PlayOn(myAudioSource, sound);
         PlayClip(clip);
+    }
+
+    // The reload under way: when its rounds move (then when it ends) and when the magazine shows again; infinite
+    // when nothing is due. Like a sequence, a step is due from the frame after the reload began.
+    private double roundsMoveAt = double.PositiveInfinity;
+    private double reloadEndsAt = double.PositiveInfinity;
+    private double magazineBackAt = double.PositiveInfinity;
+    private float reloadLength;
+    private int reloadStarted;
+
+    private bool Due(double at) => Time.frameCount > reloadStarted && Time.timeAsDouble >= at - 1e-9;
+
+    private void RunReload()
+    {
+        if (Due(roundsMoveAt))
+        {
+            roundsMoveAt = double.PositiveInfinity;
+            var reserve = ammo;
+            ammo = Math.Max(0, reserve - clipSize);
+            currentammo = Math.Min(reserve, clipSize);
+            inventory?.UpdateCurrentWeaponAmmo(ammo);
+            RoundsMoved();
+            reloadEndsAt = Time.timeAsDouble + reloadLength * (1f - ReloadFraction);
+            reloadStarted = Time.frameCount;
+        }
+        else if (Due(reloadEndsAt))
+        {
+            reloadEndsAt = double.PositiveInfinity;
+            EndReload();
+        }
+        if (Due(magazineBackAt))
+        {
+            magazineBackAt = double.PositiveInfinity;
+            clipShell?.gameObject.SetActive(true);
+        }
     }
 
     /// <summary>The reload clip and its sound.</summary>
@@ -452,19 +497,6 @@ public abstract class FirstPersonGun : Behaviour
     /// <summary>The rounds have just moved from the reserve into the clip.</summary>
     protected virtual void RoundsMoved()
     {
-    }
-
-    private IEnumerator reloadSequence(float length)
-    {
-        BeginReload();
-        yield return new WaitForSeconds(length * ReloadFraction);
-        var reserve = ammo;
-        ammo = Math.Max(0, reserve - clipSize);
-        currentammo = Math.Min(reserve, clipSize);
-        inventory?.UpdateCurrentWeaponAmmo(ammo);
-        RoundsMoved();
-        yield return new WaitForSeconds(length * (1f - ReloadFraction));
-        EndReload();
     }
 
     /// <summary>While reloading the player cannot climb, the selector cannot switch and the gun cannot aim.</summary>
@@ -486,13 +518,6 @@ public abstract class FirstPersonGun : Behaviour
             inventory.canswitch = true;
         if (playercontrol is not null)
             playercontrol.canclimb = true;
-    }
-
-    private IEnumerator magazineSequence(float hidden)
-    {
-        clipShell?.gameObject.SetActive(false);
-        yield return new WaitForSeconds(hidden);
-        clipShell?.gameObject.SetActive(true);
     }
 
     private IEnumerator throwSequence()

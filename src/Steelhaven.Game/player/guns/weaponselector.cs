@@ -108,7 +108,9 @@ public sealed class weaponselector : Behaviour
         {
             shownReserve = reserve;
             shownClip = currentammo;
-            ammotext.text = reserve == -1 ? "" : AmmoReadout(currentammo, reserve);
+            // Written as characters: the read-out changes with every shot, and a string each time would be garbage.
+            Span<char> readout = stackalloc char[ReadoutLength];
+            ammotext.SetCharacters(reserve == -1 ? [] : AmmoReadout(currentammo, reserve, readout));
         }
         if (grenadetext is not null && grenade != shownGrenades)
         {
@@ -124,6 +126,13 @@ public sealed class weaponselector : Behaviour
 
     /// <summary>The ammunition read-out: clip, " / ", reserve.</summary>
     public static string AmmoReadout(int clip, int reserve) => string.Create(CultureInfo.InvariantCulture, $"{clip} / {reserve}");
+
+    // Room for two whole numbers of any size and the separator.
+    private const int ReadoutLength = 32;
+
+    /// <summary>The read-out of <see cref="AmmoReadout(int, int)"/>, written into <paramref name="into"/> (at least 32 characters).</summary>
+    public static ReadOnlySpan<char> AmmoReadout(int clip, int reserve, Span<char> into) =>
+        into.TryWrite(CultureInfo.InvariantCulture, $"{clip} / {reserve}", out var n) ? into[..n] : [];
 
     /// <summary>A gun number wrapped onto the list (negative numbers too); 0 for an empty list.</summary>
     public int Wrap(int index)

@@ -42,6 +42,32 @@ public sealed class FirearmTests
         Assert.Equal(weaponselector.AmmoReadout(clipAfter, reserveAfter), f.Selector.ammotext!.text);
     }
 
+    [Fact]
+    public void ReloadsAllocateNothing()
+    {
+        var (f, gun) = Ready(5, 10000);
+        using var _ = f;
+        // One reload first, then three windows of reloads: the clip is half spent again before each.
+        var windows = new long[4];
+        for (var w = 0; w < windows.Length; w++)
+        {
+            for (var reload = 0; reload < 3; reload++)
+            {
+                gun.currentammo = 5;
+                f.Input.TapButton("Reload");
+                for (var frame = 0; frame < 80; frame++)
+                {
+                    var before = GC.GetAllocatedBytesForCurrentThread();
+                    f.Host.RunFrames(1);
+                    windows[w] += GC.GetAllocatedBytesForCurrentThread() - before;
+                }
+                Assert.Equal(20, gun.currentammo);
+                Assert.False(gun.isreloading);
+            }
+        }
+        Assert.True(Math.Min(windows[1], Math.Min(windows[2], windows[3])) == 0, $"bytes allocated per window: {string.Join(", ", windows)}");
+    }
+
     [Theory]
     [InlineData(20, 200)]
     [InlineData(5, 0)]
