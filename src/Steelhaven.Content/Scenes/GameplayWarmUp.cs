@@ -73,9 +73,11 @@ internal sealed class GameplayWarmUp
     private static List<string> Looks(MapLayout layout)
     {
         var looks = new List<string>();
+        // Invisible blocks have no look: a worker that asked for one would fail and leave the rest of its share
+        // for the build to make on the main thread.
         foreach (var block in layout.Blocks)
         {
-            if (!looks.Contains(block.Look))
+            if (block.Visible && !looks.Contains(block.Look))
                 looks.Add(block.Look);
         }
         foreach (var prop in layout.Props)
