@@ -34,8 +34,16 @@ internal static class PrefsFile
 
     public static byte[] Serialize(IReadOnlyDictionary<string, PrefValue> values)
     {
-        // Sorted keys keep the file stable from one save to the next, which makes it easy to compare.
-        var sorted = values.OrderBy(pair => pair.Key, StringComparer.Ordinal).ToArray();
+        // Sorted keys keep the file stable from one save to the next, which makes it easy to compare. The keys are
+        // sorted as plain strings, whose sort is compiled ahead of time, not as pairs with the values.
+        var keys = new string[values.Count];
+        var n = 0;
+        foreach (var key in values.Keys)
+            keys[n++] = key;
+        Array.Sort(keys, StringComparer.Ordinal);
+        var sorted = new KeyValuePair<string, PrefValue>[keys.Length];
+        for (var i = 0; i < keys.Length; i++)
+            sorted[i] = new KeyValuePair<string, PrefValue>(keys[i], values[keys[i]]);
         var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
         {
