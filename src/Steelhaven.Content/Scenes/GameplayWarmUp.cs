@@ -9,8 +9,9 @@ namespace Steelhaven.Content;
 /// </summary>
 internal sealed class GameplayWarmUp
 {
-    // Textures go to a few workers at most: the rest of the machine is opening the window and baking.
-    private const int TextureWorkers = 3;
+    // Textures go to half the machine's processors, from three to eight: the build waits on them one by one as it
+    // lays out the map, while the rest of the machine opens the window, bakes and makes the sounds.
+    private static readonly int TextureWorkers = Math.Clamp(Environment.ProcessorCount / 2, 3, 8);
 
     private readonly AssetCache assets;
     private readonly Task<MapLayout>[] layouts = new Task<MapLayout>[MapCatalog.Count];
@@ -35,6 +36,8 @@ internal sealed class GameplayWarmUp
         warm.Run(() => SoundBank.From(assets));
         warm.Run(() => EventSounds.From(assets));
         warm.Run(() => GunSounds.From(assets));
+        warm.Run(() => EnemyKit.Shots(assets));
+        warm.Run(() => EnemyKit.Groan(assets));
         warm.Run(() => MapMusic.For(played, assets));
         warm.Run(() => new ExplosivesKit(assets));
         return warm;
