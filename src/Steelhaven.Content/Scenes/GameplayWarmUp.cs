@@ -43,6 +43,9 @@ internal sealed class GameplayWarmUp
         return warm;
     }
 
+    /// <summary>One map's fresh layout, waited for if it is still being made; the same object <see cref="Layouts"/> hands out.</summary>
+    public MapLayout Layout(int map) => Finished(layouts[map]);
+
     /// <summary>Fresh layouts of every map, in their numbering order (the caller's own, as from <see cref="MapCatalog.Create()"/>).</summary>
     public MapLayout[] Layouts()
     {
