@@ -41,6 +41,9 @@ public static class GameLauncher
     /// </summary>
     public static EngineRuntime Start(ProgramOptions options, out FileLogSink? logFile, bool loadFirstScene = true)
     {
+        // On a worker while the engine starts and the first scene is built: the physics solver's methods that only
+        // compile when first called, which the first contact of a level would otherwise wait for.
+        _ = PhysicsWarmUp.Start();
         var dataDirectory = DataDirectory(options);
         logFile = null;
         try

@@ -22,8 +22,8 @@ public sealed class EnemyKit(FigureBuilder figures)
 
     private readonly Mesh box = figures.Assets.Get("enemy box", static () => Mesh.Box(1f));
     private readonly Mesh sphere = figures.Assets.Get("enemy sphere", static () => Mesh.Sphere(0.5f, 12));
-    private readonly AudioClip[] shots = figures.Assets.Get("enemy shots", static () => new[] { SoundRecipes.Gunshot(0.35f, 51), SoundRecipes.Gunshot(0.4f, 52), SoundRecipes.Gunshot(0.45f, 53) });
-    private readonly AudioClip groan = figures.Assets.Get("enemy groan", static () => SoundRecipes.Groan(61));
+    private readonly AudioClip[] shots = Shots(figures.Assets);
+    private readonly AudioClip groan = Groan(figures.Assets);
     private readonly Material flash = new(ShaderNames.Particle) { color = new Color(1f, 0.82f, 0.4f, 1f), name = "muzzle flash" };
     private readonly Material tracer = new(ShaderNames.Unlit) { color = new Color(1f, 0.9f, 0.55f, 1f), name = "enemy tracer" };
     private readonly Dictionary<FigureLook, Prefab> bodies = [];
@@ -31,6 +31,13 @@ public sealed class EnemyKit(FigureBuilder figures)
     private List<Prefab>? drops;
     private Prefab? kill;
     private int shotIndex;
+
+    /// <summary>The enemies' shot sounds, one of which each projectile carries.</summary>
+    public static AudioClip[] Shots(AssetCache assets) =>
+        assets.Get("enemy shots", static () => new[] { SoundRecipes.Gunshot(0.35f, 51), SoundRecipes.Gunshot(0.4f, 52), SoundRecipes.Gunshot(0.45f, 53) });
+
+    /// <summary>The groan of a falling enemy.</summary>
+    public static AudioClip Groan(AssetCache assets) => assets.Get("enemy groan", static () => SoundRecipes.Groan(61));
 
     /// <summary>The enemies' projectile: a short bright streak on a rigid body, with the shot's sound and flash.</summary>
     public Prefab Bullet => bullet ??= new Prefab("enemy bullet", BuildBullet);

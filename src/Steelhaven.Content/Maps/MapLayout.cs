@@ -8,6 +8,9 @@ namespace Steelhaven.Content;
 /// </summary>
 public sealed class MapLayout(string name)
 {
+    // The room each of the pair of barrels beside a spawn point needs.
+    private const float BarrelMargin = 0.6f;
+
     public string Name { get; } = name;
 
     public List<MapBlock> Blocks { get; } = [];
@@ -66,16 +69,33 @@ public sealed class MapLayout(string name)
     {
         for (var i = 0; i < Blocks.Count; i++)
         {
-            var b = Blocks[i];
-            var bottom = b.Center.Y - b.Size.Y * 0.5f;
-            var top = b.Center.Y + b.Size.Y * 0.5f;
-            if (top <= point.Y + 0.1f || bottom >= point.Y + 2f)
-                continue;
-            var local = Vector3.Transform(new Vector3(point.X - b.Center.X, 0f, point.Z - b.Center.Z), turns[i]);
-            if (MathF.Abs(local.X) <= b.Size.X * 0.5f + margin && MathF.Abs(local.Z) <= b.Size.Z * 0.5f + margin)
+            if (!Clears(point, margin, Blocks[i], turns[i]))
                 return false;
         }
         return true;
+    }
+
+    // As above over only the blocks the grid finds near the point: a block it leaves out cannot reach the point.
+    private static bool IsClear(Vector3 point, float margin, List<MapBlock> blocks, Quaternion[] turns, BlockGrid grid)
+    {
+        foreach (var i in grid.Near(point.X, point.Z))
+        {
+            if (!Clears(point, margin, blocks[i], turns[i]))
+                return false;
+        }
+        return true;
+    }
+
+    // Whether the point is clear of one block: the block does not stand at the point's height, or the point is
+    // more than the margin outside its footprint.
+    private static bool Clears(Vector3 point, float margin, in MapBlock b, Quaternion turn)
+    {
+        var bottom = b.Center.Y - b.Size.Y * 0.5f;
+        var top = b.Center.Y + b.Size.Y * 0.5f;
+        if (top <= point.Y + 0.1f || bottom >= point.Y + 2f)
+            return true;
+        var local = Vector3.Transform(new Vector3(point.X - b.Center.X, 0f, point.Z - b.Center.Z), turn);
+        return !(MathF.Abs(local.X) <= b.Size.X * 0.5f + margin && MathF.Abs(local.Z) <= b.Size.Z * 0.5f + margin);
     }
 
     /// <summary>
@@ -87,6 +107,8 @@ public sealed class MapLayout(string name)
     {
         ReadOnlySpan<float> nudges = [0f, 2f, -2f, 4f, -4f, 6f, -6f];
         var turns = BlockTurns();
+        // Tens of thousands of tests over hundreds of blocks: each looks only at the blocks near its point.
+        var grid = new BlockGrid(Blocks, MathF.Max(margin, BarrelMargin));
         for (var z = min.Y; z <= max.Y + 0.01f; z += step)
         {
             for (var x = min.X; x <= max.X + 0.01f; x += step)
@@ -97,7 +119,8 @@ public sealed class MapLayout(string name)
                     foreach (var dx in nudges)
                     {
                         var p = new Vector3(x + dx, 0.05f, z + dz);
-                        if (IsClear(p, margin, turns) && IsClear(p + new Vector3(2.2f, 0f, 1.4f), 0.6f, turns) && IsClear(p + new Vector3(2.9f, 0f, 1.55f), 0.6f, turns))
+                        if (IsClear(p, margin, Blocks, turns, grid) && IsClear(p + new Vector3(2.2f, 0f, 1.4f), BarrelMargin, Blocks, turns, grid)
+                            && IsClear(p + new Vector3(2.9f, 0f, 1.55f), BarrelMargin, Blocks, turns, grid))
                         {
                             SpawnPoints.Add(p);
                             found = true;

@@ -53,9 +53,9 @@ public sealed class GameplayScene
         GameLayers.Name();
         var played = PlayedMap(MapCatalog.Count);
         var warm = GameplayWarmUp.Start(assets, played);
-        var layouts = warm.Layouts();
         // The played map's sun, ambient and fog light the scene; every map keeps its sky in the controller's list.
-        layouts[played].Atmosphere.Apply();
+        // Each layout is waited for where it is first needed, so the played map is laid out while the others are made.
+        warm.Layout(played).Atmosphere.Apply();
         var manager = new GameObject("GameManager");
         var gm = manager.AddComponent<GameManager>();
         // The controller's own sources: level music, then button clicks.
@@ -70,11 +70,11 @@ public sealed class GameplayScene
         var positions = new GameObject("PlayerPositions");
         var spawns = new GameObject("EnemySpawns");
         var builder = new MapBuilder(palette, assets);
-        for (var m = 0; m < layouts.Length; m++)
+        for (var m = 0; m < MapCatalog.Count; m++)
         {
             // Only the played map gets its geometry; the others keep their place in the controller's lists as
             // empty roots, with their start and spawn points, which cost nothing to lay out.
-            var layout = layouts[m];
+            var layout = warm.Layout(m);
             var map = m == played ? builder.BuildGeometry(layout, maps.transform) : Placeholder(layout, maps.transform);
             if (m == played)
             {
@@ -89,6 +89,7 @@ public sealed class GameplayScene
             gm.ModesPlayerPositions.Add(MapBuilder.StartPoints(layout, positions.transform).transform);
             gm.ModesEnemySpawnObjects.Add(SpawnPoints(layout, spawns.transform));
         }
+        var layouts = warm.Layouts();
         gm.curntPlayerSpwanPoint = gm.ModesPlayerPositions[3].GetChild(0).gameObject;
         gm.SkyBoxes.AddRange(Skies(layouts));
         gm.skyboxRotate = 0.6f;

@@ -9,8 +9,9 @@ namespace Steelhaven.Content;
 /// </summary>
 internal sealed class GameplayWarmUp
 {
-    // Textures go to a few workers at most: the rest of the machine is opening the window and baking.
-    private const int TextureWorkers = 3;
+    // Textures go to half the machine's processors, from three to eight: the build waits on them one by one as it
+    // lays out the map, while the rest of the machine opens the window, bakes and makes the sounds.
+    private static readonly int TextureWorkers = Math.Clamp(Environment.ProcessorCount / 2, 3, 8);
 
     private readonly AssetCache assets;
     private readonly Task<MapLayout>[] layouts = new Task<MapLayout>[MapCatalog.Count];
@@ -35,10 +36,15 @@ internal sealed class GameplayWarmUp
         warm.Run(() => SoundBank.From(assets));
         warm.Run(() => EventSounds.From(assets));
         warm.Run(() => GunSounds.From(assets));
+        warm.Run(() => EnemyKit.Shots(assets));
+        warm.Run(() => EnemyKit.Groan(assets));
         warm.Run(() => MapMusic.For(played, assets));
         warm.Run(() => new ExplosivesKit(assets));
         return warm;
     }
+
+    /// <summary>One map's fresh layout, waited for if it is still being made; the same object <see cref="Layouts"/> hands out.</summary>
+    public MapLayout Layout(int map) => Finished(layouts[map]);
 
     /// <summary>Fresh layouts of every map, in their numbering order (the caller's own, as from <see cref="MapCatalog.Create()"/>).</summary>
     public MapLayout[] Layouts()
@@ -73,9 +79,11 @@ internal sealed class GameplayWarmUp
     private static List<string> Looks(MapLayout layout)
     {
         var looks = new List<string>();
+        // Invisible blocks have no look: a worker that asked for one would fail and leave the rest of its share
+        // for the build to make on the main thread.
         foreach (var block in layout.Blocks)
         {
-            if (!looks.Contains(block.Look))
+            if (block.Visible && !looks.Contains(block.Look))
                 looks.Add(block.Look);
         }
         foreach (var prop in layout.Props)

@@ -8,10 +8,15 @@ namespace Steelhaven.Engine;
 /// <summary>
 /// Baked navigation meshes kept on disk between runs, named by a digest of everything a bake depends on: the
 /// colliders, the settings and the engine build that baked them (so a changed baker never reads an old file). A
-/// file that cannot be read is ignored and baked anew; a file that cannot be written only costs the next run a bake.
+/// file that cannot be read is reported and baked anew; a file that cannot be written only costs the next run a
+/// bake. Every build of the engine makes new files, so a folder keeps only the most recently written few.
 /// </summary>
 internal static class NavMeshFile
 {
+    /// <summary>How many files a folder keeps at most: every map of a few builds; the oldest written go first.</summary>
+    public const int KeptFiles = 16;
+
+    private const string Pattern = "navmesh-*.bin";
     private const int Magic = 0x4E415648; // "HVAN"
     private const int Format = 1;
 
@@ -48,7 +53,7 @@ internal static class NavMeshFile
         {
             using var r = new BinaryReader(File.OpenRead(path));
             if (r.ReadInt32() != Magic || r.ReadInt32() != Format)
-                return false;
+                return Unreadable(path, "not a navigation mesh of this format");
             var settings = new NavMeshBuildSettings { agentRadius = r.ReadSingle(), agentHeight = r.ReadSingle(), stepHeight = r.ReadSingle() };
             var originX = r.ReadSingle();
             var originZ = r.ReadSingle();
@@ -61,13 +66,48 @@ internal static class NavMeshFile
             var component = ReadInts(r);
             if (width <= 0 || depth <= 0 || columnStart.Length != (long)width * depth + 1 || links.Length != nodeY.Length * 8
                 || component.Length != nodeY.Length || columnStart[^1] != nodeY.Length || !Ordered(columnStart) || !InRange(links, nodeY.Length))
-                return false;
+                return Unreadable(path, "its grid and cells do not agree");
             data = new NavMeshData(settings, originX, originZ, cell, width, depth, columnStart, nodeY, links, component);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException or OverflowException or OutOfMemoryException)
         {
-            return false;
+            return Unreadable(path, e is EndOfStreamException ? "it ends early" : e.Message);
+        }
+    }
+
+    private static bool Unreadable(string path, string why)
+    {
+        Debug.LogError($"The kept navigation mesh {path} cannot be read ({why}); it is baked again.");
+        return false;
+    }
+
+    /// <summary>Deletes the files of the folder beyond the <see cref="KeptFiles"/> most recently written; never <paramref name="keep"/>.</summary>
+    public static void Prune(string folder, string keep)
+    {
+        try
+        {
+            var files = new DirectoryInfo(folder).GetFiles(Pattern);
+            if (files.Length <= KeptFiles)
+                return;
+            Array.Sort(files, static (a, b) => b.LastWriteTimeUtc.CompareTo(a.LastWriteTimeUtc));
+            for (var i = KeptFiles; i < files.Length; i++)
+            {
+                if (string.Equals(files[i].FullName, Path.GetFullPath(keep), StringComparison.Ordinal))
+                    continue;
+                try
+                {
+                    files[i].Delete();
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // Another run may be reading it; the next prune tries again.
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"Could not tidy the kept navigation meshes in {folder}: {e.Message}");
         }
     }
 
@@ -95,6 +135,7 @@ internal static class NavMeshFile
                 WriteInts(w, data.component);
             }
             File.Move(temp, path, overwrite: true);
+            Prune(Path.GetDirectoryName(path)!, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

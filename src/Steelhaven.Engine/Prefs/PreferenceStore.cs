@@ -394,6 +394,7 @@ public sealed class PreferenceStore
 
     private void Load()
     {
+        _ = Task.Run(PrefsFile.PrepareWriter);
         var file = FilePath!;
         if (!File.Exists(file) && !Directory.Exists(file))
             return;

@@ -19,12 +19,6 @@ internal static class PrefsFile
     private const string InfinityText = "Infinity";
     private const string NegativeInfinityText = "-Infinity";
 
-    private static readonly JsonWriterOptions WriterOptions = new()
-    {
-        Indented = true,
-        // Player names and other text stay readable in the file; it is never embedded in a page.
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
 
     private static readonly JsonDocumentOptions ReaderOptions = new()
     {
@@ -34,10 +28,18 @@ internal static class PrefsFile
 
     public static byte[] Serialize(IReadOnlyDictionary<string, PrefValue> values)
     {
-        // Sorted keys keep the file stable from one save to the next, which makes it easy to compare.
-        var sorted = values.OrderBy(pair => pair.Key, StringComparer.Ordinal).ToArray();
+        // Sorted keys keep the file stable from one save to the next, which makes it easy to compare. The keys are
+        // sorted as plain strings, whose sort is compiled ahead of time, not as pairs with the values.
+        var keys = new string[values.Count];
+        var n = 0;
+        foreach (var key in values.Keys)
+            keys[n++] = key;
+        Array.Sort(keys, StringComparer.Ordinal);
+        var sorted = new KeyValuePair<string, PrefValue>[keys.Length];
+        for (var i = 0; i < keys.Length; i++)
+            sorted[i] = new KeyValuePair<string, PrefValue>(keys[i], values[keys[i]]);
         var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        using (var writer = new Utf8JsonWriter(buffer, Writer.Options))
         {
             writer.WriteStartObject();
             WriteMember(writer, IntMember, sorted, PrefValueKind.Int);
@@ -48,6 +50,12 @@ internal static class PrefsFile
         buffer.WriteByte((byte)'\n');
         return buffer.ToArray();
     }
+
+    /// <summary>
+    /// Sets up the writer's text encoder, which takes several milliseconds the first time; a store that has just
+    /// read its file calls this on a worker, so its first save does not pay for it on the main thread.
+    /// </summary>
+    public static void PrepareWriter() => _ = Writer.Options;
 
     private static void WriteMember(Utf8JsonWriter writer, string member, KeyValuePair<string, PrefValue>[] sorted, PrefValueKind kind)
     {
@@ -239,5 +247,16 @@ internal static class PrefsFile
     {
         var text = element.GetRawText();
         return text.Length <= 40 ? text : string.Concat(text.AsSpan(0, 40), "…");
+    }
+
+    // Apart from the reader's options so that reading a file does not set up the writer's encoder.
+    private static class Writer
+    {
+        public static readonly JsonWriterOptions Options = new()
+        {
+            Indented = true,
+            // Player names and other text stay readable in the file; it is never embedded in a page.
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        };
     }
 }

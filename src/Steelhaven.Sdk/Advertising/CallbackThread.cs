@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Steelhaven.Engine;
 
 namespace Steelhaven.Sdk;
@@ -9,8 +8,12 @@ namespace Steelhaven.Sdk;
 /// </summary>
 public sealed class CallbackThread : IDisposable
 {
-    private readonly BlockingCollection<Action> work = new();
+    // A plain queue under a lock: the runtime's blocking collection wakes a waiting consumer at the end by throwing
+    // inside it, which costs the program's shutdown the setting up of the runtime's exception and message machinery.
+    private readonly Queue<Action> work = new();
+    private readonly object gate = new();
     private readonly Thread thread;
+    private bool completed;
     private int pending;
 
     public CallbackThread(string name)
@@ -25,25 +28,33 @@ public sealed class CallbackThread : IDisposable
     /// <summary>Callbacks raised and not yet finished.</summary>
     public int Pending => Volatile.Read(ref pending);
 
+    /// <summary>Queues a callback for the thread; after <see cref="Dispose"/> it is dropped.</summary>
     public void Raise(Action callback)
     {
-        if (work.IsAddingCompleted)
-            return;
-        Interlocked.Increment(ref pending);
-        try
+        lock (gate)
         {
-            work.Add(callback);
-        }
-        catch (InvalidOperationException)
-        {
-            Interlocked.Decrement(ref pending);
+            if (completed)
+                return;
+            Interlocked.Increment(ref pending);
+            work.Enqueue(callback);
+            Monitor.Pulse(gate);
         }
     }
 
+    // Runs the callbacks in the order raised; once disposed, those still queued are run before the thread ends.
     private void Run()
     {
-        foreach (var callback in work.GetConsumingEnumerable())
+        while (true)
         {
+            Action callback;
+            lock (gate)
+            {
+                while (work.Count == 0 && !completed)
+                    Monitor.Wait(gate);
+                if (work.Count == 0)
+                    return;
+                callback = work.Dequeue();
+            }
             try
             {
                 callback();
@@ -61,9 +72,12 @@ public sealed class CallbackThread : IDisposable
 
     public void Dispose()
     {
-        work.CompleteAdding();
+        lock (gate)
+        {
+            completed = true;
+            Monitor.PulseAll(gate);
+        }
         if (Thread.CurrentThread != thread)
             thread.Join(TimeSpan.FromSeconds(1));
-        work.Dispose();
     }
 }

@@ -82,11 +82,48 @@ public sealed class NavMeshFileTests : IDisposable
         Restart();
 
         host.Runtime.LoadNow("Level");
+        using var log = new LogCapture();
         var again = NavMesh.Bake(null, new NavMeshBakes { DiskFolder = folder });
         Assert.Equal(1, NavMesh.system!.BakeCount);
         Assert.Equal(baked.nodeCount, again.nodeCount);
         if (damage != "directory")
+        {
             Assert.Equal(bytes.Length, new FileInfo(file).Length);
+            // Said once, naming the file, and the mesh baked in its place reads back without a word.
+            Assert.Single(log.Errors, e => e.Contains(file, StringComparison.Ordinal));
+            Restart();
+            host.Runtime.LoadNow("Level");
+            log.Clear();
+            NavMesh.Bake(null, new NavMeshBakes { DiskFolder = folder });
+            Assert.Equal(0, NavMesh.system!.BakeCount);
+            Assert.Empty(log.Errors);
+        }
+    }
+
+    [Fact]
+    public void TheFolderKeepsOnlyTheMostRecentlyWrittenFiles()
+    {
+        // Meshes of earlier builds, written a minute apart long ago, and a stray file of another kind.
+        var old = new List<string>();
+        for (var i = 0; i < NavMeshFile.KeptFiles + 4; i++)
+        {
+            var path = System.IO.Path.Combine(folder, $"navmesh-{i:x32}.bin");
+            File.WriteAllBytes(path, [1, 2, 3]);
+            File.SetLastWriteTimeUtc(path, new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc).AddMinutes(i));
+            old.Add(path);
+        }
+        var other = System.IO.Path.Combine(folder, "notes.txt");
+        File.WriteAllText(other, "kept");
+
+        host.Runtime.LoadNow("Level");
+        NavMesh.Bake(null, new NavMeshBakes { DiskFolder = folder });
+
+        var left = Directory.GetFiles(folder, "navmesh-*.bin");
+        Assert.Equal(NavMeshFile.KeptFiles, left.Length);
+        // The new mesh and the newest of the old ones stay; the oldest went.
+        Assert.Single(left, f => !old.Contains(f));
+        Assert.Equal(old.Skip(5).Order(), left.Where(old.Contains).Order());
+        Assert.True(File.Exists(other));
     }
 
     private void Restart()

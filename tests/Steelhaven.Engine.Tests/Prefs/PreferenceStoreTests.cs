@@ -48,6 +48,23 @@ public sealed class PreferenceStoreTests
     }
 
     [Fact]
+    public void Keys_are_written_in_ordinal_order_whatever_order_they_were_set_in()
+    {
+        using var folder = new PrefsFolder();
+        var store = folder.Open();
+        foreach (var key in new[] { "b", "_x", "a", "B", "LevelsUnlocked10", "LevelsUnlocked2" })
+            store.SetInt(key, 1);
+        store.SetFloat("zeta", 1f);
+        store.SetFloat("alpha", 1f);
+        store.Save();
+
+        using var document = JsonDocument.Parse(File.ReadAllBytes(folder.File));
+        var ints = document.RootElement.GetProperty("int").EnumerateObject().Select(p => p.Name);
+        Assert.Equal(["B", "LevelsUnlocked10", "LevelsUnlocked2", "_x", "a", "b"], ints);
+        Assert.Equal(["alpha", "zeta"], document.RootElement.GetProperty("float").EnumerateObject().Select(p => p.Name));
+    }
+
+    [Fact]
     public void Absent_keys_and_keys_of_another_type_read_as_the_default()
     {
         var store = new PreferenceStore(null);

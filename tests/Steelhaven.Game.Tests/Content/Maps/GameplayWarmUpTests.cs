@@ -50,4 +50,28 @@ public sealed class GameplayWarmUpTests
         var player = gm.Player!.GetComponent<playercontroller>()!;
         Assert.True(player.walkloop!.Data.SequenceEqual(new SoundBank().WalkLoop.Data));
     }
+
+    // Every map has invisible boundary blocks, which have no look: the workers pass over them and make every surface
+    // the map shows, so the build on the main thread makes none of them itself.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void TheWorkersMakeEverySurfaceThePlayedMapShows(int map)
+    {
+        var assets = new AssetCache();
+        var warm = GameplayWarmUp.Start(assets, map);
+        var layout = warm.Layouts()[map];
+        warm.Finish();
+        Assert.Contains(layout.Blocks, b => !b.Visible);
+        var made = assets.Built;
+
+        var palette = new Palette(assets);
+        foreach (var block in layout.Blocks.Where(b => b.Visible))
+            palette.Get(block.Look);
+        foreach (var prop in layout.Props)
+            palette.Get(prop.Look);
+        Assert.Equal(made, assets.Built);
+    }
 }
