@@ -47,9 +47,11 @@ public sealed class FirearmTests
     {
         var (f, gun) = Ready(5, 10000);
         using var _ = f;
-        // One reload first, then three windows of reloads: the clip is half spent again before each.
-        var windows = new long[4];
-        for (var w = 0; w < windows.Length; w++)
+        // One window first, then windows of three reloads each (the clip half spent again before each) until one is
+        // clean: a reload that allocates does so in every window, while the runtime's own one-off work (compiling
+        // the reload's methods again, later, when the machine is busy) lands in a few at most.
+        var windows = new long[12];
+        for (var w = 0; w < windows.Length && (w < 4 || windows[w - 1] != 0); w++)
         {
             for (var reload = 0; reload < 3; reload++)
             {
@@ -65,7 +67,7 @@ public sealed class FirearmTests
                 Assert.False(gun.isreloading);
             }
         }
-        Assert.True(Math.Min(windows[1], Math.Min(windows[2], windows[3])) == 0, $"bytes allocated per window: {string.Join(", ", windows)}");
+        Assert.True(windows.AsSpan(1).Contains(0L), $"bytes allocated per window: {string.Join(", ", windows)}");
     }
 
     [Theory]
