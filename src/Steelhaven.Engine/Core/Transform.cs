@@ -91,6 +91,15 @@ public class Transform : Component
 
     public int childCount => children.Count;
 
+    /// <summary>
+    /// Makes room for at least <paramref name="count"/> children, so that many can be parented here without the
+    /// child list growing (for things parented and unparented often, such as impact marks on a surface).
+    /// </summary>
+    public void EnsureChildRoom(int count) => children.EnsureCapacity(count);
+
+    /// <summary>Children this transform has room for before its child list grows.</summary>
+    public int childRoom => children.Capacity;
+
     public Transform GetChild(int index) => children[index];
 
     public Transform root

@@ -26,20 +26,26 @@ internal sealed class PhysicsEvents
 
     private readonly PhysicsSystem system;
     private readonly DynamicTree tree;
-    private readonly List<IDynamicTreeProxy> candidates = [];
-    private readonly List<PendingEvent> queue = [];
-    private readonly List<Behaviour> receivers = [];
-    private readonly List<Collision> collisionPool = [];
-    private Dictionary<long, Pair> triggersNow = [];
-    private Dictionary<long, Pair> triggersBefore = [];
-    private HashSet<ArbiterKey> touchingNow = [];
-    private HashSet<ArbiterKey> touchingBefore = [];
+    // Room for a busy fight from the start, so that a step with more pairs than any before it grows nothing.
+    private const int PairRoom = 512;
+    private const int CollisionRoom = 64;
+
+    private readonly List<IDynamicTreeProxy> candidates = new(PairRoom);
+    private readonly List<PendingEvent> queue = new(PairRoom);
+    private readonly List<Behaviour> receivers = new(16);
+    private readonly List<Collision> collisionPool = new(CollisionRoom * 2);
+    private Dictionary<long, Pair> triggersNow = new(PairRoom);
+    private Dictionary<long, Pair> triggersBefore = new(PairRoom);
+    private HashSet<ArbiterKey> touchingNow = new(PairRoom);
+    private HashSet<ArbiterKey> touchingBefore = new(PairRoom);
     private int collisionsUsed;
 
     public PhysicsEvents(PhysicsSystem system, DynamicTree tree)
     {
         this.system = system;
         this.tree = tree;
+        for (var i = 0; i < CollisionRoom; i++)
+            collisionPool.Add(new Collision());
     }
 
     public void Detect()

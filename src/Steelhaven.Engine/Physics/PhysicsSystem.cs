@@ -16,6 +16,11 @@ namespace Steelhaven.Engine;
 /// </summary>
 public sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
 {
+    // Contacts a body has room for from the start (see MakeContactRoom): a case or a figure seldom touches more at
+    // once, nor does a wall or a crate.
+    private const int MovingContactRoom = 7;
+    private const int StillContactRoom = 7;
+
     private readonly World world;
     private readonly List<Collider> colliders = [];
     private readonly List<Rigidbody> bodies = [];
@@ -158,6 +163,7 @@ public sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
         rb.slot = bodies.Count;
         bodies.Add(rb);
         var b = world.CreateRigidBody();
+        MakeContactRoom(b, MovingContactRoom);
         rb.Configure(b);
         var t = rb.transform;
         b.Position = PhysicsMath.J(t.position);
@@ -290,6 +296,7 @@ public sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
             if (!cc.detectCollisions)
                 return;
             var body = world.CreateRigidBody();
+            MakeContactRoom(body, MovingContactRoom);
             body.MotionType = MotionType.Kinematic;
             body.AffectedByGravity = false;
             body.Tag = c;
@@ -313,6 +320,9 @@ public sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
         }
         c.stamp = Stamp(t, null);
         var staticBody = world.CreateRigidBody();
+        // A trigger makes no contacts.
+        if (!c.isTrigger)
+            MakeContactRoom(staticBody, StillContactRoom);
         staticBody.MotionType = MotionType.Static;
         staticBody.Tag = c;
         staticBody.Position = PhysicsMath.J(t.position);
@@ -325,6 +335,17 @@ public sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
         c.ownBody = staticBody;
         c.shape = staticShape;
         shapesById[staticShape.ShapeId] = staticShape;
+    }
+
+    // The library builds a body's contact set at its first contact and grows it when more touch the body at once
+    // than ever before, both in the middle of play. Empty contacts with the world's null body, made with the body,
+    // give its set that room in the next step, which drops them again: without contact points nothing is solved,
+    // so the body moves exactly as it would have.
+    private void MakeContactRoom(RigidBody body, int count)
+    {
+        var (first, _) = World.RequestId(count + 1);
+        for (var k = 1; k <= count; k++)
+            world.GetOrCreateArbiter(first, first + (ulong)k, body, world.NullBody, out _);
     }
 
     private Rigidbody? FindOwner(Transform t)

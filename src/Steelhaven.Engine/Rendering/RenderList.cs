@@ -5,7 +5,10 @@ namespace Steelhaven.Engine;
 /// <summary>An unordered set of enabled components with constant-time add and remove and allocation-free iteration.</summary>
 internal sealed class RenderList<T> where T : class, IRenderListItem
 {
-    private readonly List<T> items = [];
+    // Room for a busy fight's marks, tracers and effects from the start, so turning one on in play never grows the list.
+    private const int InitialRoom = 256;
+
+    private readonly List<T> items = new(InitialRoom);
 
     public int Count => items.Count;
 

@@ -18,7 +18,7 @@ public sealed class RenderWorld : EngineSystem
     internal readonly RenderList<Light> lights = new();
     internal readonly RenderList<Camera> cameras = new();
     private readonly List<Camera> camerasByDepth = [];
-    private ParticleSystem[] simulationBuffer = new ParticleSystem[16];
+    private ParticleSystem[] simulationBuffer = new ParticleSystem[256];
     private int seedCounter;
 
     /// <summary>The running engine's rendering service, added on first use.</summary>

@@ -17,8 +17,18 @@ public sealed class BodyPartsDamage : Behaviour
     public const float HeadShotCost = 500f;
     public const float FireButtonDelay = 0.8f;
 
+    /// <summary>Blood marks a zone has room for from the start; a figure seldom takes more before it falls.</summary>
+    public const int MarkRoom = 8;
+
     public float DamageMultiplayer;
     public EnemyDamageController? controller;
+
+    // Blood marks ride on the zone: room for them is made as the figure is built, not at its first wound in a fight.
+    protected override void Awake()
+    {
+        if (raycastfire.MarkSurface(transform) is { } surface)
+            surface.EnsureChildRoom(surface.childCount + MarkRoom);
+    }
 
     protected override void Start()
     {

@@ -118,7 +118,25 @@ public sealed class raycastfire : Behaviour
         Prewarm(BloodSplashTemplate, SplashCopies);
         foreach (var template in ImpactTemplates())
             Prewarm(template, -1);
+        PrepareMarkSurfaces();
     }
+
+    // Every surface of the level that takes marks gets room for them as the level starts, so a fight's first mark
+    // on a wall builds nothing; the figures' hit zones make their own room as they are built.
+    private void PrepareMarkSurfaces()
+    {
+        var room = Math.Max(1, maxDecals);
+        foreach (var c in FindObjectsOfType<Collider>())
+        {
+            if (c.isTrigger || !TakesMarks(c.gameObject.tag))
+                continue;
+            if (MarkSurface(c.transform) is { } surface)
+                surface.EnsureChildRoom(surface.childCount + room);
+        }
+    }
+
+    private static bool TakesMarks(string tag) =>
+        tag is "concrete" or "nodecal" or "metal" or "wood" or "water" or "glass" or "flesh" or "Body" or "Boss";
 
     private IEnumerable<Prefab?> ImpactTemplates()
     {
@@ -333,12 +351,14 @@ public sealed class raycastfire : Behaviour
             return;
         var spin = Rand.Range(-90, 90);
         var copy = ImpactPool(template).Spawn(h.point, Decal.SurfaceRotation(h.normal, spin));
-        // A stretched box would shear a turned child, so the decal rides on the nearest evenly scaled ancestor.
-        var surface = h.transform;
-        while (surface is not null && !UniformScale(surface.lossyScale))
-            surface = surface.parent;
+        var surface = MarkSurface(h.transform);
         if (surface is not null)
+        {
+            // A full child list gets room for every mark at once rather than growing mark by mark.
+            if (surface.childRoom <= surface.childCount)
+                surface.EnsureChildRoom(surface.childCount + Math.Max(1, maxDecals));
             copy.transform.SetParent(surface, true);
+        }
         var decal = copy.GetComponentInChildren<Decal>();
         if (decal is not null && decal.lifetime <= 0f)
             decal.lifetime = decalLifetime;
@@ -365,6 +385,18 @@ public sealed class raycastfire : Behaviour
             oldest.mark.Release();
             live--;
         }
+    }
+
+    /// <summary>
+    /// What a mark on <paramref name="hit"/> is parented to: the nearest evenly scaled of it and its ancestors (a
+    /// stretched box would shear a turned child).
+    /// </summary>
+    public static Transform? MarkSurface(Transform? hit)
+    {
+        var surface = hit;
+        while (surface is not null && !UniformScale(surface.lossyScale))
+            surface = surface.parent;
+        return surface;
     }
 
     private static bool UniformScale(Vector3 s) =>

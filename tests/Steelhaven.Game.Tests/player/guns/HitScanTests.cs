@@ -285,4 +285,49 @@ public sealed class HitScanTests
         Assert.Equal(far.transform, f.Fire.Raypos);
         Assert.Equal("melee mark(Clone)", Assert.Single(Enumerable.Range(0, far.transform.childCount).Select(far.transform.GetChild)).gameObject.name);
     }
+
+    [Fact]
+    public void FirstMarksOnTheLevelsWallsAndAFiguresZonesAllocateNothing()
+    {
+        using var f = new ShotFixture();
+        static GameObject Hole() => Decal.Spawn(Vector3.Zero, Vec3.Up, 0.1f, null).gameObject;
+        f.Fire.impactconcrete = new Prefab("hole", Hole);
+        f.Fire.impactblood = [new Prefab("stab", Hole), new Prefab("blood", Hole)];
+        // A wall and a figure's zone for each window, side by side, none of them marked before it.
+        const int windows = 8;
+        var walls = new GameObject[windows];
+        var zones = new GameObject[windows];
+        for (var i = 0; i < windows; i++)
+        {
+            walls[i] = f.Box($"wall {i}", "concrete", 6f, record: false);
+            walls[i].transform.position = new Vector3(i * 3f, 1.5f, 6f);
+            zones[i] = f.Box($"zone {i}", "Body", 6f, record: false);
+            zones[i].transform.position = new Vector3(i * 3f, 3.5f, 6f);
+            zones[i].AddComponent<BodyPartsDamage>();
+        }
+        var warmUp = f.Box("warm-up", "concrete", 6f, record: false);
+        warmUp.transform.position = new Vector3(-3f, 1.5f, 6f);
+        f.Host.RunFrames(1);
+        Aim(f, -3f, 1.5f);
+        f.Fire.fire();
+        f.Host.RunFrames(1);
+
+        var bytes = new long[windows];
+        for (var w = 0; w < windows; w++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Aim(f, w * 3f, 1.5f);
+            f.Fire.fire();
+            Aim(f, w * 3f, 3.5f);
+            f.Fire.fire();
+            f.Host.RunFrames(1);
+            bytes[w] = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(1, walls[w].transform.childCount);
+            Assert.Equal(1, zones[w].transform.childCount);
+        }
+        // The runtime's own one-off work lands in a window or two at most; a first mark that allocates, in every one.
+        Assert.True(bytes.AsSpan(1).Count(0L) >= windows / 2, $"bytes allocated per window: {string.Join(", ", bytes)}");
+    }
+
+    private static void Aim(ShotFixture f, float x, float y) => f.View.transform.position = new Vector3(x, y, 0f);
 }
