@@ -167,6 +167,13 @@ public sealed class PoolMember : Behaviour
             reusables[i].OnReuse();
     }
 
+    /// <summary>Ends this use <paramref name="seconds"/> of game time from now (for a copy that times itself).</summary>
+    public void ReleaseAfter(float seconds)
+    {
+        if (inUse)
+            due = Now + Math.Max(0f, seconds);
+    }
+
     /// <summary>Ends this use: the copy is hidden until the pool hands it out again.</summary>
     public void Release()
     {

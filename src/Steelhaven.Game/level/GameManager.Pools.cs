@@ -1,3 +1,4 @@
+using System.Numerics;
 using Steelhaven.Engine;
 
 namespace Steelhaven.Game;
@@ -14,7 +15,7 @@ public sealed partial class GameManager
 
     private readonly Dictionary<Prefab, PrefabPool> copies = [];
     private readonly Dictionary<Prefab, PrefabPool> figures = [];
-    private readonly List<System.Numerics.Vector3> wavePoints = [];
+    private readonly List<Vector3> wavePoints = [];
 
     /// <summary>
     /// The pool of enemy figures of <paramref name="template"/>, with <paramref name="ready"/> of them built at its
@@ -62,6 +63,18 @@ public sealed partial class GameManager
         if (levelNo == BossLevel && bossTemplateLvl7 is not null)
             Figures(bossTemplateLvl7, 1);
     }
+
+    /// <summary>Explosions and fire bursts of one kind at most at once: each lasts a few seconds.</summary>
+    public const int BlastCopies = 8;
+
+    /// <summary>
+    /// Leaves <paramref name="template"/> (an explosion or a fire burst) at <paramref name="position"/>: a copy from
+    /// the level's pool, which goes back when it is over, or outside a level a new one.
+    /// </summary>
+    public static GameObject LeaveBlast(Prefab template, Vector3 position, Quaternion rotation) =>
+        instance is { } level && level
+            ? level.Copies(template, BlastCopies).Spawn(position, rotation)
+            : Instantiate(template, position, rotation);
 
     /// <summary>A scratch list for walking a copy's bodies without allocating.</summary>
     public List<Rigidbody> BodyScratch { get; } = [];

@@ -8,9 +8,9 @@ namespace Steelhaven.Game;
 /// <summary>
 /// The explosion itself, on its first frame: a blast sound that never repeats the last one, a push on every
 /// physics body within <see cref="radius"/> and "Damage" to everything there but the player; it removes itself
-/// after <see cref="waitTime"/> seconds.
+/// after <see cref="waitTime"/> seconds, or goes back to its pool, and blasts again at its next use.
 /// </summary>
-public sealed class explosionForce : Behaviour
+public sealed class explosionForce : Behaviour, IReusable
 {
     /// <summary>Metres.</summary>
     public float radius = 5f;
@@ -38,21 +38,54 @@ public sealed class explosionForce : Behaviour
     /// <summary>Blasts closer than this to the player take a sliver off the health bar for each body pushed.</summary>
     public const float HealthBarRange = 5f;
 
+    // Colliders a blast reaches, and its damage boxed once for the messages.
+    private Collider[] reached = new Collider[64];
+    private object? boxedDamage;
+    private float boxedFor;
+    private bool blastDue;
+
     protected override void Start()
+    {
+        blastDue = false;
+        Blast();
+    }
+
+    // A pooled explosion used again blasts again in its next frame, as a new one would in its first.
+    void IReusable.OnReuse() => blastDue = true;
+
+    protected override void Update()
+    {
+        if (!blastDue)
+            return;
+        blastDue = false;
+        Blast();
+    }
+
+    private void Blast()
     {
         transform.rotation = Quat.Euler(myrotation);
         myaudio = GetComponent<AudioSource>();
-        Destroy(gameObject, waitTime);
+        // A pooled explosion goes back to its pool when it is over; any other removes itself.
+        if (GetComponent<PoolMember>() is { } member)
+            member.ReleaseAfter(waitTime);
+        else
+            Destroy(gameObject, waitTime);
         PlaySound();
 
         var p = transform.position;
         var player = GameObject.FindWithTag("Player");
         var d = player is null ? float.PositiveInfinity : Vector3.Distance(p, player.transform.position);
         Image? bar = null;
-        var hits = Physics.OverlapSphere(p, radius);
-        for (var i = 0; i < hits.Length; i++)
+        var count = Reach(p);
+        if (boxedDamage is null || boxedFor != damage)
         {
-            var hit = hits[i];
+            boxedDamage = damage;
+            boxedFor = damage;
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var hit = reached[i];
+            reached[i] = null!;
             if (hit.attachedRigidbody is { } body)
             {
                 body.AddExplosionForce(power, p, radius, UpwardsModifier);
@@ -64,8 +97,20 @@ public sealed class explosionForce : Behaviour
                 }
             }
             if (!hit.gameObject.CompareTag("Player"))
-                hit.gameObject.SendMessageUpwards("Damage", damage, SendMessageOptions.DontRequireReceiver);
+                hit.gameObject.SendMessageUpwards("Damage", boxedDamage, SendMessageOptions.DontRequireReceiver);
         }
+    }
+
+    // Every collider within the radius: the buffer grows (rarely, and for good) when a blast reaches more than it holds.
+    private int Reach(Vector3 centre)
+    {
+        var n = Physics.OverlapSphereNonAlloc(centre, radius, reached);
+        while (n == reached.Length)
+        {
+            reached = new Collider[reached.Length * 2];
+            n = Physics.OverlapSphereNonAlloc(centre, radius, reached);
+        }
+        return n;
     }
 
     /// <summary>

@@ -32,7 +32,7 @@ public sealed class grenade : Behaviour
     {
         yield return new WaitForSeconds(waitTime);
         if (explosion is not null)
-            Instantiate(explosion, transform.position, transform.rotation);
+            GameManager.LeaveBlast(explosion, transform.position, transform.rotation);
         Debug.Log("Explosion Works");
         Destroy(gameObject);
     }

@@ -7,7 +7,7 @@ namespace Steelhaven.Game;
 /// takes "Damage" (each enemy, barrel or other root once) and loose bodies are thrown outward; the burst removes
 /// itself after <see cref="lifetime"/>.
 /// </summary>
-public sealed class FireBurst : Behaviour
+public sealed class FireBurst : Behaviour, IReusable
 {
     public float radius = 3f;
     public float damage = 60f;
@@ -19,11 +19,37 @@ public sealed class FireBurst : Behaviour
     private readonly HashSet<GameObject> struck = [];
     private readonly HashSet<Rigidbody> pushed = [];
 
+    private object? boxedDamage;
+    private float boxedFor;
+    private bool burstDue;
+
     protected override void Start()
+    {
+        burstDue = false;
+        Burst();
+    }
+
+    // A pooled burst used again burns again in its next frame, as a new one would in its first.
+    void IReusable.OnReuse() => burstDue = true;
+
+    protected override void Update()
+    {
+        if (!burstDue)
+            return;
+        burstDue = false;
+        Burst();
+    }
+
+    private void Burst()
     {
         var centre = transform.position;
         var n = Physics.OverlapSphereNonAlloc(centre, radius, found, mask);
-        object amount = damage;
+        if (boxedDamage is null || boxedFor != damage)
+        {
+            boxedDamage = damage;
+            boxedFor = damage;
+        }
+        var amount = boxedDamage;
         for (var i = 0; i < n; i++)
         {
             var c = found[i];
@@ -37,7 +63,11 @@ public sealed class FireBurst : Behaviour
         }
         struck.Clear();
         pushed.Clear();
-        Destroy(gameObject, lifetime);
+        // A pooled burst goes back to its pool when it is over; any other removes itself.
+        if (GetComponent<PoolMember>() is { } member)
+            member.ReleaseAfter(lifetime);
+        else
+            Destroy(gameObject, lifetime);
     }
 
     // An enemy's hit zones answer for their enemy, a hit zone of its own (a barrel) for itself, anything else for its root.

@@ -63,7 +63,7 @@ public sealed class molotovcocktail : Behaviour
         broken = true;
         var turn = transform.rotation;
         if (explosion is not null)
-            Instantiate(explosion, at, turn);
+            GameManager.LeaveBlast(explosion, at, turn);
         if (brokenmodel is not null)
             Instantiate(brokenmodel, at, turn);
         Destroy(gameObject);

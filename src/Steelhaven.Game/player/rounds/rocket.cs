@@ -42,7 +42,7 @@ public sealed class rocket : Behaviour
             return;
         exploded = true;
         if (explosion is not null)
-            Instantiate(explosion, at, Quaternion.Identity);
+            GameManager.LeaveBlast(explosion, at, Quaternion.Identity);
         Destroy(gameObject);
     }
 }

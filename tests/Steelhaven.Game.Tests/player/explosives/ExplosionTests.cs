@@ -129,4 +129,55 @@ public sealed class ExplosionTests
     }
 
     private static AudioClip Clip(string name) => AudioClip.Create(name, new float[2205], 22050);
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALevelsBlastIsUsedAgainAndBlastsAnewWhereverItIsLeft(bool fire)
+    {
+        using var host = new HeadlessHost();
+        var levelObject = new GameObject("level");
+        levelObject.SetActive(false);
+        GameManager.instance = levelObject.AddComponent<GameManager>();
+        try
+        {
+            Rand.InitState(3);
+            var blast = fire
+                ? new Prefab("fire", () => { var go = new GameObject("fire"); go.AddComponent<FireBurst>().damage = 150f; return go; })
+                : Blast([Clip("a"), Clip("b")]);
+            var here = BlastLog.Box("here", new Vector3(2f, 0f, 0f));
+            var there = BlastLog.Box("there", new Vector3(52f, 0f, 0f));
+            var ball = Ball(52f, 0);
+            ball.transform.position = new Vector3(50f, 0f, 2f);
+            host.RunFrames(2);
+
+            var first = GameManager.LeaveBlast(blast, Vector3.Zero, Quaternion.Identity);
+            host.RunFrames(1);
+            Assert.Equal([150f], here.hits);
+            Assert.Empty(there.hits);
+            var lasts = fire ? first.GetComponent<FireBurst>()!.lifetime : first.GetComponent<explosionForce>()!.waitTime;
+            host.RunSeconds(lasts + 0.1f);
+            Assert.False(first.IsDestroyed);
+            Assert.False(first.activeSelf);
+
+            // Left again elsewhere: the same copy, striking there once (its sound playing again) and back in time.
+            var again = GameManager.LeaveBlast(blast, new Vector3(50f, 0f, 0f), Quaternion.Identity);
+            Assert.Same(first, again);
+            host.RunFrames(1);
+            Assert.Equal([150f], here.hits);
+            Assert.Equal([150f], there.hits);
+            if (!fire)
+                Assert.True(again.GetComponent<AudioSource>()!.isPlaying);
+            host.RunFrames(3);
+            Assert.True(ball.velocity.Z > 0f, $"ball pushed to {ball.velocity}");
+            Assert.Equal([150f], there.hits);
+            host.RunSeconds(lasts);
+            Assert.False(again.activeSelf);
+            Assert.False(again.IsDestroyed);
+        }
+        finally
+        {
+            GameManager.instance = null;
+        }
+    }
 }
