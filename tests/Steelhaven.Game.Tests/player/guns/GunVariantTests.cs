@@ -181,6 +181,38 @@ public sealed class GunVariantTests
     }
 
     [Fact]
+    public void TheShotgunsShotsPumpsAndShellByShellLoadsAllocateNothing()
+    {
+        using var f = new VariantFixture(nameof(shotgun), g =>
+        {
+            g.currentammo = 8;
+            g.ammo = 100000;
+        });
+        var gun = f.Gun;
+        // Windows of three shots (the last of them pumps) and a load of three shells, 0.3 s and 1 s apart, until one is clean: a shot or a
+        // load that allocates does so in every window, the runtime's own one-off work in a few at most.
+        var windows = new long[12];
+        for (var w = 0; w < windows.Length && (w < 4 || windows[w - 1] != 0); w++)
+        {
+            for (var shot = 0; shot < 3; shot++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                gun.fire();
+                f.Host.RunFrames(18);
+                windows[w] += GC.GetAllocatedBytesForCurrentThread() - before;
+                Assert.Equal(7 - shot, gun.currentammo);
+            }
+            f.Input.TapButton("Reload");
+            var start = GC.GetAllocatedBytesForCurrentThread();
+            f.Host.RunFrames(60);
+            windows[w] += GC.GetAllocatedBytesForCurrentThread() - start;
+            Assert.Equal(8, gun.currentammo);
+            Assert.False(gun.isreloading);
+        }
+        Assert.True(windows.AsSpan(1).Contains(0L), $"bytes allocated per window: {string.Join(", ", windows)}");
+    }
+
+    [Fact]
     public void TheMachineGunTakesItsLongReloadWhenNearlyOut()
     {
         using var f = new VariantFixture(nameof(machinegun));
