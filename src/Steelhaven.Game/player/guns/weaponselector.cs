@@ -75,6 +75,8 @@ public sealed class weaponselector : Behaviour
         if (instance == this)
             instance = null;
         carryingOut = null;
+        // Like a sequence, the raise of a selector put away never comes.
+        switches.Clear();
     }
 
     protected override void Start()
@@ -122,6 +124,8 @@ public sealed class weaponselector : Behaviour
             carryingOut = hideweapons;
             StartCoroutine(hideweapons ? hideSequence() : showSequence());
         }
+        // Last, where a sequence started by a switch would take its next step.
+        RunSwitches();
     }
 
     /// <summary>The ammunition read-out: clip, " / ", reserve.</summary>
@@ -147,19 +151,30 @@ public sealed class weaponselector : Behaviour
         if (GamePlayGuns.Length == 0)
             return;
         openingDraw = false;
-        StartCoroutine(switchSequence(Wrap(index)));
+        Send(previousWeapon, "doRetract");
+        switches.Add(new PendingSwitch(Time.timeAsDouble + SwitchDelay, Time.frameCount, Wrap(index)));
     }
 
-    private IEnumerator switchSequence(int i)
+    // Switches are timed here rather than as sequences, since a fight switches often: each raise comes in the
+    // selector's first frame once its half second is over, in the order they were asked for.
+    private readonly record struct PendingSwitch(double At, int Frame, int Gun);
+
+    private readonly List<PendingSwitch> switches = new(8);
+
+    private void RunSwitches()
     {
-        Send(previousWeapon, "doRetract");
-        yield return new WaitForSeconds(SwitchDelay);
-        Gun(previousWeapon)?.gameObject.SetActive(false);
-        previousWeapon = i;
-        currentweapon = i;
-        var gun = Gun(i);
-        gun?.gameObject.SetActive(true);
-        Send(i, "doNormal");
+        var now = Time.timeAsDouble;
+        var frame = Time.frameCount;
+        while (switches.Count > 0 && frame > switches[0].Frame && now >= switches[0].At - 1e-9)
+        {
+            var i = switches[0].Gun;
+            switches.RemoveAt(0);
+            Gun(previousWeapon)?.gameObject.SetActive(false);
+            previousWeapon = i;
+            currentweapon = i;
+            Gun(i)?.gameObject.SetActive(true);
+            Send(i, "doNormal");
+        }
     }
 
     public void ChangeGunCustomNext()

@@ -38,6 +38,29 @@ public sealed class SelectorTests
     }
 
     [Fact]
+    public void SwitchesBetweenGunsAllocateNothing()
+    {
+        using var f = new ArsenalFixture(3, firearms: true);
+        f.Host.RunSeconds(0.6f);
+        // Windows of three switches, each given its half second, until one is clean: a switch that allocates does so
+        // in every window, the runtime's own one-off work in a few at most.
+        var windows = new long[12];
+        for (var w = 0; w < windows.Length && (w < 4 || windows[w - 1] != 0); w++)
+        {
+            for (var k = 1; k <= 3; k++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                f.Selector.selectWeaponCustom(k);
+                f.Host.RunFrames(36);
+                windows[w] += GC.GetAllocatedBytesForCurrentThread() - before;
+                Assert.Equal(k % 3, Shown(f));
+                Assert.Equal(k % 3, f.Selector.currentweapon);
+            }
+        }
+        Assert.True(windows.AsSpan(1).Contains(0L), $"bytes allocated per window: {string.Join(", ", windows)}");
+    }
+
+    [Fact]
     public void NextAndPreviousWrapAroundTheList()
     {
         using var f = new ArsenalFixture(3, firearms: false);
