@@ -10,7 +10,8 @@ namespace Steelhaven.Engine;
 /// </summary>
 public class AudioSource : Behaviour
 {
-    private readonly List<AudioVoice> oneShots = [];
+    // Room for a few overlapping one-shots from the start, so a source's first shot in a fight grows nothing.
+    private readonly List<AudioVoice> oneShots = new(4);
     private AudioSystem? system;
     private AudioVoice? main;
     private AudioClip? clipValue;

@@ -13,10 +13,14 @@ public sealed class AudioSystem : EngineSystem
     // A voice ends when it is this close to the end, so summed frame times that fall a hair short still finish it.
     private const double EndTolerance = 1e-6;
 
-    private readonly List<AudioVoice> voices = [];
-    private readonly Stack<AudioVoice> pool = new();
-    private readonly List<int> pendingStops = [];
-    private readonly HashSet<int> uploaded = [];
+    // Room for a fight's voices and clips from the start: a burst of shots, blasts and groans playing at once for the
+    // first time makes no voices and grows no list.
+    private const int VoiceRoom = 64;
+
+    private readonly List<AudioVoice> voices = new(VoiceRoom);
+    private readonly Stack<AudioVoice> pool = new(VoiceRoom);
+    private readonly List<int> pendingStops = new(VoiceRoom);
+    private readonly HashSet<int> uploaded = new(VoiceRoom * 4);
     private readonly List<AudioListener> listeners = [];
     private readonly Dictionary<string, AudioGroup> groups = new(StringComparer.Ordinal);
     private IAudioBackend backend = new SilentAudioBackend();
@@ -96,6 +100,12 @@ public sealed class AudioSystem : EngineSystem
 
     /// <summary>The ear: the most recently enabled listener, or null (then the ear is at the origin facing +Z).</summary>
     public AudioListener? Listener => listeners.Count > 0 ? listeners[^1] : null;
+
+    public AudioSystem()
+    {
+        for (var i = 0; i < VoiceRoom; i++)
+            pool.Push(new AudioVoice());
+    }
 
     internal void AddListener(AudioListener l)
     {

@@ -256,4 +256,34 @@ public sealed class AudioMixTests : IDisposable
         Assert.Same(host.Runtime.GetSystem<AudioSystem>(), AudioSystem.Current);
         Assert.Equal(0.3f, AudioSystem.Current!.ListenerVolume);
     }
+
+    [Fact]
+    public void AFightsWorthOfFirstSoundsAtOnceAllocatesNothing()
+    {
+        Ear();
+        var warm = new GameObject("warm").AddComponent<AudioSource>();
+        warm.PlayOneShot(Clip(0.1f, "warm"));
+        const int sounds = 40;
+        var sources = new AudioSource[sounds];
+        var clips = new AudioClip[sounds];
+        for (var i = 0; i < sounds; i++)
+        {
+            sources[i] = new GameObject($"s {i}").AddComponent<AudioSource>();
+            clips[i] = Clip(0.5f, $"clip {i}");
+        }
+        host.RunFrames(10);
+
+        // Each clip plays for the first time, all at once, then the voices end and go back.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < sounds; i++)
+            sources[i].PlayOneShot(clips[i]);
+        host.RunFrames(2);
+        var voices = AudioSystem.Current!.Voices.Count;
+        host.RunFrames(40);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(sounds, voices);
+        Assert.Empty(AudioSystem.Current!.Voices);
+        Assert.Equal(0, allocated);
+    }
 }
