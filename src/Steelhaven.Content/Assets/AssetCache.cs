@@ -16,6 +16,7 @@ public sealed class AssetCache
     private readonly Lock gate = new();
     private int made;
     private int pruned;
+    private int unwritable;
 
     /// <summary>The cache of the running program, which the game's scene catalog hands to its scenes.</summary>
     public static AssetCache Shared { get; } = new();
@@ -90,8 +91,13 @@ public sealed class AssetCache
         if (read(path) is { } kept)
             return kept;
         var made = make();
+        // A folder that took no file (read-only, full) is not tried again by this cache: one warning, not one per asset.
+        if (Volatile.Read(ref unwritable) != 0)
+            return made;
+        if (!write(path, made))
+            Volatile.Write(ref unwritable, 1);
         // The first file a run writes marks its build as recent; older builds' folders go then, once a run.
-        if (write(path, made) && Interlocked.Exchange(ref pruned, 1) == 0)
+        else if (Interlocked.Exchange(ref pruned, 1) == 0)
             KeptAssetFile.Prune(folder);
         return made;
     }

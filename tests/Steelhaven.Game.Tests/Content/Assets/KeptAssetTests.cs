@@ -76,6 +76,25 @@ public sealed class KeptAssetTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(folder));
     }
 
+    [Fact]
+    public void AFolderThatTakesNoFileIsReportedOnceAndTheAssetsAreMadeAll()
+    {
+        // A file where the folder should be: nothing can be written under it.
+        var blocked = Path.Combine(folder, "blocked");
+        File.WriteAllText(blocked, "not a folder");
+        var assets = new AssetCache { DiskFolder = blocked };
+
+        using var log = new LogCapture();
+        var clip = assets.Clip("shot", Shot);
+        assets.Texture("plate", Plate);
+        assets.Clip("shot 2", () => { made++; return SoundRecipes.Gunshot(0.7f, 62); });
+
+        Assert.Equal(3, made);
+        Assert.True(clip.Data.SequenceEqual(SoundRecipes.Gunshot(0.45f, 51).Data));
+        Assert.Single(log.Warnings, w => w.Contains(blocked, StringComparison.Ordinal));
+        Assert.Empty(log.Errors);
+    }
+
     [Theory]
     [InlineData("empty")]
     [InlineData("truncated")]
