@@ -9,8 +9,9 @@ namespace Steelhaven.Bench;
 /// <summary>
 /// What a load of the gameplay scene costs: the first in a process, which makes every generated sound, texture and
 /// mesh and bakes the map, against a later one (the next level), which finds them made; a first load of a map a
-/// run before has baked (its mesh kept in the cache folder); and a first load as a window makes it, whose bake goes
-/// on off the main thread. Each is timed once per iteration on a freshly started engine so none pays for another's
+/// run before has baked (its mesh kept in the cache folder); the same with the sounds and textures a run before
+/// kept there too, as the program starts a map it has played; and a first load as a window makes it, whose bake
+/// goes on off the main thread. Each is timed once per iteration on a freshly started engine so none pays for another's
 /// leftovers.
 /// </summary>
 [MemoryDiagnoser]
@@ -19,6 +20,7 @@ public class GameplayLoadBenchmarks
 {
     private HeadlessHost? host;
     private string keptFolder = "";
+    private string keptAssets = "";
 
     [Params(0, 3)]
     public int Map { get; set; }
@@ -27,7 +29,8 @@ public class GameplayLoadBenchmarks
     public void KeepAMesh()
     {
         keptFolder = Directory.CreateTempSubdirectory("steelhaven-load-").FullName;
-        Start(new AssetCache(), keptFolder);
+        keptAssets = Path.Combine(keptFolder, "assets");
+        Start(new AssetCache { DiskFolder = keptAssets }, keptFolder);
         host!.Runtime.LoadNow("GamePlay");
         Stop();
     }
@@ -47,6 +50,9 @@ public class GameplayLoadBenchmarks
 
     [IterationSetup(Target = nameof(SeenMapLoad))]
     public void FreshWithKeptMesh() => Start(new AssetCache(), keptFolder);
+
+    [IterationSetup(Target = nameof(SeenMapAndAssetsLoad))]
+    public void FreshWithKeptMeshAndAssets() => Start(new AssetCache { DiskFolder = keptAssets }, keptFolder);
 
     [IterationSetup(Target = nameof(FirstLoadBakingInBackground))]
     public void FreshBakingInBackground()
@@ -72,6 +78,9 @@ public class GameplayLoadBenchmarks
 
     [Benchmark]
     public void SeenMapLoad() => host!.Runtime.LoadNow("GamePlay");
+
+    [Benchmark]
+    public void SeenMapAndAssetsLoad() => host!.Runtime.LoadNow("GamePlay");
 
     [Benchmark]
     public void FirstLoadBakingInBackground() => host!.Runtime.LoadNow("GamePlay");

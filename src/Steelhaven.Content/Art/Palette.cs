@@ -42,8 +42,8 @@ public sealed class Palette(AssetCache? assets = null)
     {
         var seed = StableSeed(look);
         // Each look's texture is kept under the look's name: its recipe and seed follow from the name alone.
-        Material Textured(Func<int, Texture2D> make) => Palette.Textured(assets.Get("palette " + look, () => make(seed)));
-        Material Container(Color tint) => Palette.Container(assets.Get("palette " + look, () => TextureGen.MetalPlate(TextureSize, tint, seed)));
+        Material Textured(Func<int, Texture2D> make) => Palette.Textured(assets.Texture("palette " + look, () => make(seed)));
+        Material Container(Color tint) => Palette.Container(assets.Texture("palette " + look, () => TextureGen.MetalPlate(TextureSize, tint, seed)));
         switch (look)
         {
             case "quay":
@@ -56,7 +56,7 @@ public sealed class Palette(AssetCache? assets = null)
             case "office":
                 return Textured(static s => ThemedTextures.Bricks(TextureSize, Rgb(150, 92, 70), Rgb(190, 182, 170), s));
             case "water":
-                return Water(assets.Get("palette " + look, static () => TextureGen.Noise(TextureSize, Rgb(30, 74, 96), Rgb(22, 58, 80), 7, cells: 6)));
+                return Water(assets.Texture("palette " + look, static () => TextureGen.Noise(TextureSize, Rgb(30, 74, 96), Rgb(22, 58, 80), 7, cells: 6)));
             case "hull":
                 return Textured(static s => TextureGen.MetalPlate(TextureSize, Rgb(40, 58, 78), s));
             case "deck":

@@ -1,3 +1,5 @@
+using Steelhaven.Engine;
+
 namespace Steelhaven.Content;
 
 /// <summary>
@@ -13,12 +15,32 @@ public sealed class AssetCache
     private readonly Dictionary<string, Lazy<object>> assets = new(StringComparer.Ordinal);
     private readonly Lock gate = new();
     private int made;
+    private int pruned;
+    private int unwritable;
 
     /// <summary>The cache of the running program, which the game's scene catalog hands to its scenes.</summary>
     public static AssetCache Shared { get; } = new();
 
     /// <summary>How many assets have been made so far; one asked for again is not made again.</summary>
     public int Built => Volatile.Read(ref made);
+
+    /// <summary>
+    /// A folder where the textures and sounds asked for through <see cref="Texture"/> and <see cref="Clip"/> are also
+    /// kept between runs, by their key and the build; null (the default) makes them in every run.
+    /// </summary>
+    public string? DiskFolder { get; set; }
+
+    /// <summary>
+    /// Like <see cref="Get{T}"/> for a generated texture whose recipe follows from its key alone (no file or setting
+    /// goes into it): with a <see cref="DiskFolder"/>, a copy kept by an earlier run of this build is read instead of
+    /// making it, and a texture made here is kept for the next run.
+    /// </summary>
+    public Texture2D Texture(string key, Func<Texture2D> make) =>
+        Get(key, () => Kept(key, "texture", make, KeptAssetFile.TryReadTexture, KeptAssetFile.TryWrite));
+
+    /// <summary>Like <see cref="Texture"/>, for a synthesized sound.</summary>
+    public AudioClip Clip(string key, Func<AudioClip> make) =>
+        Get(key, () => Kept(key, "clip", make, KeptAssetFile.TryReadClip, KeptAssetFile.TryWrite));
 
     /// <summary>
     /// The asset kept under <paramref name="key"/>, made by <paramref name="make"/> if there is none yet. A key
@@ -58,5 +80,25 @@ public sealed class AssetCache
         }
         return kept as T
             ?? throw new InvalidOperationException($"The asset '{key}' is a {kept.GetType().Name}, not a {typeof(T).Name}.");
+    }
+
+    private T Kept<T>(string key, string kind, Func<T> make, Func<string, T?> read, Func<string, T, bool> write)
+        where T : class
+    {
+        if (DiskFolder is not { } folder)
+            return make();
+        var path = KeptAssetFile.PathFor(folder, kind, key);
+        if (read(path) is { } kept)
+            return kept;
+        var made = make();
+        // A folder that took no file (read-only, full) is not tried again by this cache: one warning, not one per asset.
+        if (Volatile.Read(ref unwritable) != 0)
+            return made;
+        if (!write(path, made))
+            Volatile.Write(ref unwritable, 1);
+        // The first file a run writes marks its build as recent; older builds' folders go then, once a run.
+        else if (Interlocked.Exchange(ref pruned, 1) == 0)
+            KeptAssetFile.Prune(folder);
+        return made;
     }
 }

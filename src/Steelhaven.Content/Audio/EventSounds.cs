@@ -9,26 +9,41 @@ namespace Steelhaven.Content;
 /// </summary>
 public sealed class EventSounds
 {
-    private EventSounds()
+    private readonly Lazy<AudioClip> menuMusic;
+
+    // Each clip is kept under a key of its own, so a run can read it back from the cache's folder.
+    private EventSounds(AssetCache assets)
     {
+        HarbourWater = assets.Clip(Key(nameof(HarbourWater)), static () => Water(71));
+        Machinery = assets.Clip(Key(nameof(Machinery)), static () => Hum(72));
+        Wind = assets.Clip(Key(nameof(Wind)), static () => Gusts(73));
+        DoorOpen = assets.Clip(Key(nameof(DoorOpen)), static () => Door(true, 74));
+        DoorClose = assets.Clip(Key(nameof(DoorClose)), static () => Door(false, 75));
+        HealthChime = assets.Clip(Key(nameof(HealthChime)), static () => Chime(76));
+        Cash = assets.Clip(Key(nameof(Cash)), static () => SoundRecipes.Coin(77));
+        WeaponTaken = assets.Clip(Key(nameof(WeaponTaken)), static () => SoundRecipes.Reload(78));
+        Blast = assets.Clip(Key(nameof(Blast)), static () => SoundRecipes.Explosion(1.6f, 79));
+        LevelFailed = assets.Clip(Key(nameof(LevelFailed)), static () => Jingle(80));
+        // Only the menus play it: made the first time it is asked for, not for every level.
+        menuMusic = new(() => assets.Clip(Key(nameof(MenuMusic)), static () => SoundRecipes.MusicLoop(["Dm", "Bb", "F", "C"], 84f, 4, 81)));
     }
 
-    public static EventSounds From(AssetCache assets) => assets.Get(nameof(EventSounds), static () => new EventSounds());
+    public static EventSounds From(AssetCache assets) => assets.Get(nameof(EventSounds), () => new EventSounds(assets));
 
-    public AudioClip HarbourWater { get; } = Water(71);
-    public AudioClip Machinery { get; } = Hum(72);
-    public AudioClip Wind { get; } = Gusts(73);
-    public AudioClip DoorOpen { get; } = Door(true, 74);
-    public AudioClip DoorClose { get; } = Door(false, 75);
-    public AudioClip HealthChime { get; } = Chime(76);
-    public AudioClip Cash { get; } = SoundRecipes.Coin(77);
-    public AudioClip WeaponTaken { get; } = SoundRecipes.Reload(78);
-    public AudioClip Blast { get; } = SoundRecipes.Explosion(1.6f, 79);
-    public AudioClip LevelFailed { get; } = Jingle(80);
-    // Only the menus play it: made the first time it is asked for, not for every level.
-    private readonly Lazy<AudioClip> menuMusic = new(static () => SoundRecipes.MusicLoop(["Dm", "Bb", "F", "C"], 84f, 4, 81));
+    public AudioClip HarbourWater { get; }
+    public AudioClip Machinery { get; }
+    public AudioClip Wind { get; }
+    public AudioClip DoorOpen { get; }
+    public AudioClip DoorClose { get; }
+    public AudioClip HealthChime { get; }
+    public AudioClip Cash { get; }
+    public AudioClip WeaponTaken { get; }
+    public AudioClip Blast { get; }
+    public AudioClip LevelFailed { get; }
 
     public AudioClip MenuMusic => menuMusic.Value;
+
+    private static string Key(string clip) => nameof(EventSounds) + "." + clip;
 
     private const float LoopSeconds = 6f;
 

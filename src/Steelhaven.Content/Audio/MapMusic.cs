@@ -23,7 +23,7 @@ public static class MapMusic
         if (m == 0)
             return SoundBank.From(assets).Music;
         var (chords, bpm, seed) = Themes[m];
-        return assets.Get("map music " + m.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        return assets.Clip("map music " + m.ToString(System.Globalization.CultureInfo.InvariantCulture),
             () => SoundRecipes.MusicLoop(chords, bpm, 4, seed));
     }
 }

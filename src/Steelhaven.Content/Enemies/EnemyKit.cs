@@ -34,10 +34,15 @@ public sealed class EnemyKit(FigureBuilder figures)
 
     /// <summary>The enemies' shot sounds, one of which each projectile carries.</summary>
     public static AudioClip[] Shots(AssetCache assets) =>
-        assets.Get("enemy shots", static () => new[] { SoundRecipes.Gunshot(0.35f, 51), SoundRecipes.Gunshot(0.4f, 52), SoundRecipes.Gunshot(0.45f, 53) });
+        assets.Get("enemy shots", () => new[]
+        {
+            assets.Clip("enemy shot 1", static () => SoundRecipes.Gunshot(0.35f, 51)),
+            assets.Clip("enemy shot 2", static () => SoundRecipes.Gunshot(0.4f, 52)),
+            assets.Clip("enemy shot 3", static () => SoundRecipes.Gunshot(0.45f, 53)),
+        });
 
     /// <summary>The groan of a falling enemy.</summary>
-    public static AudioClip Groan(AssetCache assets) => assets.Get("enemy groan", static () => SoundRecipes.Groan(61));
+    public static AudioClip Groan(AssetCache assets) => assets.Clip("enemy groan", static () => SoundRecipes.Groan(61));
 
     /// <summary>The enemies' projectile: a short bright streak on a rigid body, with the shot's sound and flash.</summary>
     public Prefab Bullet => bullet ??= new Prefab("enemy bullet", BuildBullet);

@@ -10,8 +10,8 @@ namespace Steelhaven.Content;
 /// </summary>
 public sealed class ExplosivesKit(AssetCache assets)
 {
-    public Material BarrelPaint { get; } = new() { name = "barrel paint", mainTexture = assets.Get("barrel paint", static () => TextureGen.MetalPlate(64, new Color(0.72f, 0.1f, 0.08f), 61)) };
-    public Material Scorched { get; } = new() { name = "scorched barrel", mainTexture = assets.Get("scorched barrel", static () => ThemedTextures.Rust(64, 62)) };
+    public Material BarrelPaint { get; } = new() { name = "barrel paint", mainTexture = assets.Texture("barrel paint", static () => TextureGen.MetalPlate(64, new Color(0.72f, 0.1f, 0.08f), 61)) };
+    public Material Scorched { get; } = new() { name = "scorched barrel", mainTexture = assets.Texture("scorched barrel", static () => ThemedTextures.Rust(64, 62)) };
     public Material GrenadeBody { get; } = new() { name = "grenade body", color = new Color(0.25f, 0.3f, 0.18f) };
     public Material Steel { get; } = new() { name = "blade steel", color = new Color(0.78f, 0.8f, 0.82f) };
     public Material Grip { get; } = new() { name = "grip", color = new Color(0.12f, 0.1f, 0.09f) };
@@ -19,12 +19,17 @@ public sealed class ExplosivesKit(AssetCache assets)
     public Material Smoke { get; } = new(ShaderNames.Unlit) { name = "blast smoke", color = new Color(0.32f, 0.31f, 0.3f, 0.7f), renderMode = MaterialRenderMode.Transparent };
 
     /// <summary>Blast sounds, shared by every explosion so the no-repeat pick carries from one blast to the next.</summary>
-    public AudioClip[] Blasts { get; } = assets.Get("blasts", static () => new[] { SoundRecipes.Explosion(1f, 51), SoundRecipes.Explosion(1.3f, 52), SoundRecipes.Explosion(0.8f, 53) });
+    public AudioClip[] Blasts { get; } = assets.Get("blasts", () => new[]
+    {
+        assets.Clip("blast 1", static () => SoundRecipes.Explosion(1f, 51)),
+        assets.Clip("blast 2", static () => SoundRecipes.Explosion(1.3f, 52)),
+        assets.Clip("blast 3", static () => SoundRecipes.Explosion(0.8f, 53)),
+    });
 
-    public AudioClip Throw { get; } = assets.Get("grenade throw", static () => SoundRecipes.Whoosh(0.35f, 54));
-    public AudioClip Slash { get; } = assets.Get("knife slash", static () => SoundRecipes.Whoosh(0.2f, 55));
-    public AudioClip Slash2 { get; } = assets.Get("knife slash 2", static () => SoundRecipes.Whoosh(0.25f, 56));
-    public AudioClip Draw { get; } = assets.Get("knife draw", static () => SoundRecipes.Click(57));
+    public AudioClip Throw { get; } = assets.Clip("grenade throw", static () => SoundRecipes.Whoosh(0.35f, 54));
+    public AudioClip Slash { get; } = assets.Clip("knife slash", static () => SoundRecipes.Whoosh(0.2f, 55));
+    public AudioClip Slash2 { get; } = assets.Clip("knife slash 2", static () => SoundRecipes.Whoosh(0.25f, 56));
+    public AudioClip Draw { get; } = assets.Clip("knife draw", static () => SoundRecipes.Click(57));
 
     /// <summary>Where the kit's generated assets come from; the templates and arms take their meshes from there too.</summary>
     public AssetCache Assets => assets;

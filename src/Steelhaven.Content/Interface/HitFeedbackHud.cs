@@ -37,9 +37,9 @@ public static class HitFeedbackHud
         marker.ticks = ticks;
         marker.tickImages = images;
         marker.source = source;
-        marker.hitClip = cache.Get("hit marker", FeedbackSounds.Hit);
-        marker.killClip = cache.Get("kill marker", FeedbackSounds.Kill);
-        marker.headShotClip = cache.Get("head shot marker", FeedbackSounds.HeadShot);
+        marker.hitClip = cache.Clip("hit marker", FeedbackSounds.Hit);
+        marker.killClip = cache.Clip("kill marker", FeedbackSounds.Kill);
+        marker.headShotClip = cache.Clip("head shot marker", FeedbackSounds.HeadShot);
         for (var i = 0; i < 4; i++)
             ticks[i]!.gameObject.SetActive(false);
 
@@ -56,7 +56,7 @@ public static class HitFeedbackHud
             pulse.tint = danger.GetComponent<Image>();
             pulse.caption = danger.transform.Find("warning")?.GetComponent<Text>();
             pulse.source = source;
-            pulse.heartbeat = cache.Get("heartbeat", FeedbackSounds.Heartbeat);
+            pulse.heartbeat = cache.Clip("heartbeat", FeedbackSounds.Heartbeat);
         }
     }
 }

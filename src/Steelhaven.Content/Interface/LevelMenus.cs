@@ -137,7 +137,7 @@ public sealed class LevelMenus(GameManager gm)
         controller.OkBtn = ok.gameObject;
         controller.ObjText = text;
         controller.thisSource = source;
-        controller.inPositionClip = AssetCache.Shared.Get("message ok", static () => SoundRecipes.Coin(63));
+        controller.inPositionClip = AssetCache.Shared.Clip("message ok", static () => SoundRecipes.Coin(63));
         ok.onClick.AddPersistentListener(controller, nameof(ObjectivePanelController.OK));
     }
 }

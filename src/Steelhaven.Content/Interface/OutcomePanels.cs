@@ -38,7 +38,7 @@ public sealed class OutcomePanels(GameManager gm, AssetCache? assets = null)
     private void Completion(Canvas canvas)
     {
         var (panel, box) = Panel(canvas, "MissionCompPanel", new Vector2(660f, 560f), "MISSION COMPLETE", UiKit.Accent);
-        Jingle(panel, (assets ?? AssetCache.Shared).Get("completion jingle", static () => SoundRecipes.Coin(61)));
+        Jingle(panel, (assets ?? AssetCache.Shared).Clip("completion jingle", static () => SoundRecipes.Coin(61)));
         LevelLine(box);
         Stars(box);
         gm.LevelNoShow = UiKit.Label(box, "LevelNoShow", "", 12, TopCentre, new Vector2(0f, -4f), new Vector2(40f, 14f));
@@ -83,7 +83,7 @@ public sealed class OutcomePanels(GameManager gm, AssetCache? assets = null)
     private void Failure(Canvas canvas)
     {
         var (panel, box) = Panel(canvas, "MissionFailPanel", new Vector2(560f, 300f), "MISSION FAILED", new Color(1f, 0.32f, 0.25f, 1f));
-        Jingle(panel, (assets ?? AssetCache.Shared).Get("failure jingle", static () => SoundRecipes.Whoosh(0.7f, 62)));
+        Jingle(panel, (assets ?? AssetCache.Shared).Clip("failure jingle", static () => SoundRecipes.Whoosh(0.7f, 62)));
         LevelLine(box);
         UiKit.Label(box, "text", "You were taken down.", 22, TopCentre, new Vector2(0f, -130f), new Vector2(500f, 34f), bold: false);
         var restart = UiKit.Button(box, "restartBtn", "RESTART", BottomCentre, new Vector2(-90f, 24f), ButtonSize, UiKit.Accent);

@@ -84,7 +84,7 @@ public sealed class GunShowcase
             MeleeArm = Stub("melee arm"),
             Shell = new Prefab("shell", static () => new GameObject("shell")),
             FlashMaterial = new Material(ShaderNames.Unlit) { name = "muzzle flash" },
-            Sounds = assets.Get(nameof(GunSounds), static () => new GunSounds()),
+            Sounds = GunSounds.From(assets),
         };
         var kit = new GunParts(rig);
         var data = GunTable.Guns[index];

@@ -46,7 +46,7 @@ public sealed partial class MainMenuScene
         menu = root.AddComponent<MainMenuController>();
         mainMenu = root.AddComponent<MainMenu>();
         var music = root.AddComponent<AudioSource>();
-        music.clip = assets.Get("menu music", static () => SoundRecipes.MusicLoop(["Em", "C", "G", "D"], 84f, 4, 51));
+        music.clip = assets.Clip("menu music", static () => SoundRecipes.MusicLoop(["Em", "C", "G", "D"], 84f, 4, 51));
         music.loop = true;
         music.playOnAwake = false;
         music.volume = 0.4f;

@@ -53,6 +53,29 @@ public sealed class AudioClip : EngineObject
         return new AudioClip(name, copy, frequency, channels);
     }
 
+    /// <summary>
+    /// Makes a clip of <paramref name="count"/> samples read from <paramref name="source"/> as little-endian 32-bit
+    /// floats, straight into the clip's own memory (non-finite values become 0 and the rest are clamped to [-1, 1]).
+    /// Throws <see cref="EndOfStreamException"/> when the stream ends first.
+    /// </summary>
+    public static AudioClip Read(string name, Stream source, int count, int frequency, int channels = 1)
+    {
+        Validate(count, frequency, channels);
+        var samples = new float[count];
+        source.ReadExactly(System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan()));
+        if (!BitConverter.IsLittleEndian)
+        {
+            var words = System.Runtime.InteropServices.MemoryMarshal.Cast<float, int>(samples.AsSpan());
+            System.Buffers.Binary.BinaryPrimitives.ReverseEndianness(words, words);
+        }
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var s = samples[i];
+            samples[i] = float.IsFinite(s) ? Math.Clamp(s, -1f, 1f) : 0f;
+        }
+        return new AudioClip(name, samples, frequency, channels);
+    }
+
     /// <summary>Makes a clip from signed 16-bit samples.</summary>
     public static AudioClip Create(string name, ReadOnlySpan<short> pcm16, int frequency, int channels = 1)
     {

@@ -110,4 +110,25 @@ public sealed class SceneTests : IDisposable
         Assert.NotNull(a.transform.Find("Lid"));
         Assert.Equal(["crate.Awake", "crate.OnEnable", "crate.Awake", "crate.OnEnable"], journal);
     }
+    [Fact]
+    public void RootsStayInTheOrderTheyJoinedAsObjectsComeAndGo()
+    {
+        host.Runtime.LoadNow("Start");
+        var scene = SceneManager.GetActiveScene();
+        var made = new List<GameObject>();
+        for (var i = 0; i < 6; i++)
+            made.Add(new GameObject($"root {i}"));
+        // Parented away (the newest and one in the middle), one destroyed, one back to the top level.
+        made[5].transform.SetParent(made[0].transform, false);
+        made[2].transform.SetParent(made[0].transform, false);
+        EngineObject.DestroyImmediate(made[3]);
+        made[2].transform.SetParent(null, false);
+        // A root set as a root again stays where it is.
+        made[1].transform.SetParent(null, false);
+
+        Assert.Equal(["start", "root 0", "root 1", "root 4", "root 2"], scene.GetRootGameObjects().Select(r => r.name));
+        Assert.Equal(5, scene.rootCount);
+        Assert.Equal(made[4], scene.FindRoot("root 4"));
+        Assert.Null(scene.FindRoot("root 3"));
+    }
 }
