@@ -30,6 +30,9 @@ public sealed class AssetCache
     /// </summary>
     public string? DiskFolder { get; set; }
 
+    /// <summary>The removal of older builds' kept files, once started (it runs on a worker); null before.</summary>
+    internal Task? Tidying { get; private set; }
+
     /// <summary>
     /// Like <see cref="Get{T}"/> for a generated texture whose recipe follows from its key alone (no file or setting
     /// goes into it): with a <see cref="DiskFolder"/>, a copy kept by an earlier run of this build is read instead of
@@ -96,9 +99,10 @@ public sealed class AssetCache
             return made;
         if (!write(path, made))
             Volatile.Write(ref unwritable, 1);
-        // The first file a run writes marks its build as recent; older builds' folders go then, once a run.
+        // The first file a run writes marks its build as recent; older builds' folders go then, once a run, on a
+        // worker: deleting thousands of files took a level's frame over 100 ms when an asset was first made in play.
         else if (Interlocked.Exchange(ref pruned, 1) == 0)
-            KeptAssetFile.Prune(folder);
+            Tidying = Task.Run(() => KeptAssetFile.Prune(folder));
         return made;
     }
 }

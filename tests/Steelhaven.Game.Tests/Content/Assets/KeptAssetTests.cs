@@ -161,7 +161,9 @@ public sealed class KeptAssetTests : IDisposable
             old.Add(build);
         }
 
-        Run().Clip("shot", Shot);
+        var cache = Run();
+        cache.Clip("shot", Shot);
+        Assert.True(cache.Tidying?.Wait(TimeSpan.FromSeconds(30)), "the tidying never started or never ended");
 
         var left = Directory.GetDirectories(folder);
         Assert.Equal(KeptAssetFile.KeptBuilds, left.Length);
