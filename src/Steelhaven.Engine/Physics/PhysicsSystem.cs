@@ -16,10 +16,9 @@ namespace Steelhaven.Engine;
 /// </summary>
 public sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
 {
-    // Contacts a body has room for from the start (see MakeContactRoom): a case or a figure seldom touches more at
-    // once, nor does a wall or a crate.
+    // Contacts a moving body has room for from the start (see MakeContactRoom): a case or a figure seldom touches
+    // more at once.
     private const int MovingContactRoom = 7;
-    private const int StillContactRoom = 7;
 
     private readonly World world;
     private readonly List<Collider> colliders = [];
@@ -319,10 +318,9 @@ public sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
             return;
         }
         c.stamp = Stamp(t, null);
+        // Still bodies get no room made for their contacts: hundreds of walls and crates with empty contacts each made
+        // the level's frames stall for 100-200 ms now and then. A wall's first contact builds its set, once.
         var staticBody = world.CreateRigidBody();
-        // A trigger makes no contacts.
-        if (!c.isTrigger)
-            MakeContactRoom(staticBody, StillContactRoom);
         staticBody.MotionType = MotionType.Static;
         staticBody.Tag = c;
         staticBody.Position = PhysicsMath.J(t.position);

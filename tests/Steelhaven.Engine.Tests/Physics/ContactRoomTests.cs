@@ -19,27 +19,29 @@ public sealed class ContactRoomTests : IDisposable
     }
 
     [Fact]
-    public void FirstLandingsOnWallsNothingTouchedBeforeAllocateNothing()
+    public void ANewBallsFirstLandingAllocatesNothing()
     {
-        // A ball over each crate, each higher than the last, so one lands on a crate nothing has touched every
-        // half second; a warm-up ball lands on the floor first.
+        // A row of warm-up balls settles on the floor first, so the floor's own contact set has room for them all
+        // and for the measured balls. Each measured ball, over a spot of its own, lands one a half second later
+        // than the last: every window sees a body's very first contact.
         Scene.Floor();
-        var warm = Scene.Ball("warm", new Vector3(0f, 0.65f, -10f));
+        var warm = new Rigidbody[Drops];
+        for (var i = 0; i < Drops; i++)
+            warm[i] = Scene.Ball($"warm {i}", new Vector3(-14f + i * 4f, 0.65f, -10f));
         var balls = new Rigidbody[Drops];
         var landings = new Landings[Drops];
         for (var i = 0; i < Drops; i++)
         {
-            var x = -14f + i * 4f;
-            Scene.Box($"crate {i}", new Vector3(x, 0.5f, 0f), Vector3.One);
             var fall = (i + 1) * Gap;
-            balls[i] = Scene.Ball($"ball {i}", new Vector3(x, 1.5f + 0.5f * 9.81f * fall * fall, 0f));
+            balls[i] = Scene.Ball($"ball {i}", new Vector3(-14f + i * 4f, 0.5f + 0.5f * 9.81f * fall * fall, 0f));
             landings[i] = balls[i].gameObject.AddComponent<Landings>();
         }
         host.RunSeconds(Gap * 0.5f);
-        Assert.True(warm.transform.position.Y < 0.6f, $"warm-up ball at {warm.transform.position}");
+        for (var i = 0; i < Drops; i++)
+            Assert.True(warm[i].transform.position.Y < 0.6f, $"warm-up ball {i} at {warm[i].transform.position}");
 
-        // One window per landing; each sees a ball's and a crate's first contact. The runtime's own one-off work
-        // lands in a few windows at most, a contact that allocates in every one.
+        // One window per landing. The runtime's own one-off work lands in a few windows at most, a contact that
+        // allocates in every one.
         var windows = new long[Drops];
         for (var w = 0; w < Drops; w++)
         {
@@ -49,7 +51,7 @@ public sealed class ContactRoomTests : IDisposable
             Assert.True(landings[w].count > 0, $"ball {w} has not landed by window {w}: at {balls[w].transform.position}");
         }
         for (var i = 0; i < Drops; i++)
-            Assert.InRange(balls[i].transform.position.Y, 1.4f, 1.6f);
+            Assert.InRange(balls[i].transform.position.Y, 0.4f, 0.6f);
         Assert.True(windows.AsSpan(1).Count(0L) >= Drops / 2, $"bytes allocated per window: {string.Join(", ", windows)}");
     }
 
@@ -59,11 +61,9 @@ public sealed class ContactRoomTests : IDisposable
         var ball = Scene.Ball("ball", new Vector3(0f, 10f, 0f));
         ball.useGravity = false;
         var landings = ball.gameObject.AddComponent<Landings>();
-        var crate = Scene.Box("crate", new Vector3(5f, 0.5f, 0f), Vector3.One).GetComponent<BoxCollider>()!;
         host.RunFrames(3);
 
         Assert.Empty(ball.body!.Contacts);
-        Assert.Empty(crate.ownBody!.Contacts);
         Assert.Equal(0, landings.count);
         Assert.Equal(new Vector3(0f, 10f, 0f), ball.transform.position);
     }
