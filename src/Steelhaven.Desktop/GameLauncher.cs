@@ -64,6 +64,8 @@ public static class GameLauncher
             DataDirectory = dataDirectory,
         });
         ApplyOverrides(options, runtime.Settings);
+        // The progress is flushed to the disk on a worker, so a save in the middle of play holds up no frame.
+        runtime.Prefs.SavesInBackground = true;
         // The generated textures and synthesized sounds are kept in the cache folder too, so a later run reads them.
         AssetCache.Shared.DiskFolder = Path.Combine(runtime.CacheDirectory, "assets");
         runtime.AddSystem(new AdService(options.Ads));

@@ -42,6 +42,8 @@ public sealed class PreferenceStore
     private double? pendingSince;
     private double retryDelay = AutoSaveDelaySeconds;
     private string? saveProblem;
+    private Task? backgroundSave;
+    private Func<bool>? saveCall;
 
     /// <summary>Opens the store kept in <paramref name="directory"/>, or an in-memory store when it is null.</summary>
     public PreferenceStore(string? directory)
@@ -243,8 +245,28 @@ public sealed class PreferenceStore
             }
             if (realtimeSeconds - since < retryDelay)
                 return;
+            if (SavesInBackground)
+            {
+                // One save under way at a time; a change made meanwhile goes with the next one.
+                if (backgroundSave is null || backgroundSave.IsCompleted)
+                    backgroundSave = Task.Run(saveCall ??= Save);
+                return;
+            }
         }
         Save();
+    }
+
+    /// <summary>
+    /// When true, <see cref="SaveIfDue"/> writes on a worker: a save flushes the file and its backup to the disk, which
+    /// can hold a frame for several milliseconds. Saves still go one at a time and the newest lands last;
+    /// <see cref="Save"/> and <see cref="SaveBeforeExit"/> write on the calling thread, after any save under way.
+    /// </summary>
+    public bool SavesInBackground { get; set; }
+
+    /// <summary>The automatic save started on a worker most recently (see <see cref="SavesInBackground"/>), or null.</summary>
+    public Task? BackgroundSave
+    {
+        get { lock (gate) { return backgroundSave; } }
     }
 
     private void Set(string key, PrefValue value)

@@ -221,6 +221,37 @@ public sealed class PreferenceStoreTests
     }
 
     [Fact]
+    public async Task A_background_save_writes_on_a_worker_and_the_newest_values_land_last()
+    {
+        using var folder = new PrefsFolder();
+        var store = folder.Open();
+        store.SavesInBackground = true;
+        store.SetInt("Coins", 10);
+        store.SaveIfDue(100.0);
+        Assert.Null(store.BackgroundSave);
+        store.SaveIfDue(102.0);
+        var first = store.BackgroundSave;
+        Assert.NotNull(first);
+        await first.WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.False(store.IsDirty);
+        Assert.Equal(10, folder.Open().GetInt("Coins"));
+
+        // A save handed to a worker, then a newer value saved at exit: whichever write runs last, the file ends
+        // with the newest value.
+        store.SetInt("Coins", 20);
+        store.SaveIfDue(200.0);
+        store.SaveIfDue(202.0);
+        var second = store.BackgroundSave;
+        Assert.NotSame(first, second);
+        store.SetInt("Coins", 30);
+        Assert.True(store.SaveBeforeExit());
+        await second!.WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal(30, folder.Open().GetInt("Coins"));
+        Assert.False(store.IsDirty);
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+    }
+
+    [Fact]
     public void Writing_the_same_value_again_leaves_the_store_clean()
     {
         var store = new PreferenceStore(null);
