@@ -23,7 +23,29 @@ internal static class Messages
 
         public MethodInvoker NoArg => noArgInvoker ??= MethodInvoker.Create(noArg!);
 
+        // A parameterless method returning nothing is called through a delegate made once: the runtime's invoker
+        // makes its own fast path at a method's second call, so every deferred call's second run would allocate.
+        private Action<Behaviour>? noArgCall;
+
+        public Action<Behaviour>? NoArgCall
+        {
+            get
+            {
+                if (noArgCall is null && noArg is { ReturnType: var r, DeclaringType: { ContainsGenericParameters: false } d } && r == typeof(void))
+                    noArgCall = (Action<Behaviour>)OpenCall.MakeGenericMethod(d).Invoke(null, [noArg])!;
+                return noArgCall;
+            }
+        }
+
         public MethodInvoker OneArg => oneArgInvoker ??= MethodInvoker.Create(oneArg!);
+    }
+
+    private static readonly MethodInfo OpenCall = typeof(Messages).GetMethod(nameof(Open), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    private static Action<Behaviour> Open<T>(MethodInfo method) where T : Behaviour
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return b => call((T)b);
     }
 
     private static readonly Dictionary<Type, Dictionary<string, Target>> Tables = [];
@@ -76,6 +98,20 @@ internal static class Messages
     /// <summary>True when the component's type has a parameterless method of this name.</summary>
     public static bool HasParameterless(Type type, string methodName) => Lookup(type, methodName).HasNoArg;
 
+    /// <summary>
+    /// Like <see cref="HasParameterless"/>, and makes the method's caller now: a deferred call is asked for well
+    /// before it falls due, so its first call in play makes nothing.
+    /// </summary>
+    public static bool PrepareParameterless(Type type, string methodName)
+    {
+        var target = Lookup(type, methodName);
+        if (!target.HasNoArg)
+            return false;
+        if (target.NoArgCall is null)
+            _ = target.NoArg;
+        return true;
+    }
+
     /// <summary>Calls the named method on every behaviour of the object; returns whether any received it.</summary>
     public static bool Deliver(GameObject go, string methodName, object? value)
     {
@@ -93,6 +129,18 @@ internal static class Messages
     public static bool Call(Behaviour b, string methodName, object? value)
     {
         var target = Lookup(b.GetType(), methodName);
+        if (target.HasNoArg && !(target.HasOneArg && value is not null) && target.NoArgCall is { } call)
+        {
+            try
+            {
+                call(b);
+            }
+            catch (Exception e)
+            {
+                EngineRuntime.LogException(b, methodName, e);
+            }
+            return true;
+        }
         try
         {
             if (target.HasOneArg && (value is not null || !target.HasNoArg))
