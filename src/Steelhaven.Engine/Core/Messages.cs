@@ -23,29 +23,63 @@ internal static class Messages
 
         public MethodInvoker NoArg => noArgInvoker ??= MethodInvoker.Create(noArg!);
 
-        // A parameterless method returning nothing is called through a delegate made once: the runtime's invoker
-        // makes its own fast path at a method's second call, so every deferred call's second run would allocate.
+        // A method returning nothing is called through a delegate made once: the runtime's invoker makes its own
+        // fast path at a method's second call, so every message's and deferred call's second sending would
+        // allocate. Other methods (a value returned, an unusual parameter) go through the invoker.
         private Action<Behaviour>? noArgCall;
+        private Action<Behaviour, object?>? oneArgCall;
+        private bool noArgMade;
+        private bool oneArgMade;
 
         public Action<Behaviour>? NoArgCall
         {
             get
             {
-                if (noArgCall is null && noArg is { ReturnType: var r, DeclaringType: { ContainsGenericParameters: false } d } && r == typeof(void))
-                    noArgCall = (Action<Behaviour>)OpenCall.MakeGenericMethod(d).Invoke(null, [noArg])!;
+                if (!noArgMade)
+                {
+                    noArgMade = true;
+                    if (noArg is { ReturnType: var r, DeclaringType: { ContainsGenericParameters: false } d } && r == typeof(void))
+                        noArgCall = (Action<Behaviour>)OpenCall.MakeGenericMethod(d).Invoke(null, [noArg])!;
+                }
                 return noArgCall;
             }
         }
+
+        public Action<Behaviour, object?>? OneArgCall
+        {
+            get
+            {
+                if (!oneArgMade)
+                {
+                    oneArgMade = true;
+                    if (oneArg is { ReturnType: var r, DeclaringType: { ContainsGenericParameters: false } d } && r == typeof(void) &&
+                        ParamType is { IsByRef: false, IsPointer: false, IsByRefLike: false, ContainsGenericParameters: false } p)
+                        oneArgCall = (Action<Behaviour, object?>)OpenCallWithArgument.MakeGenericMethod(d, p).Invoke(null, [oneArg])!;
+                }
+                return oneArgCall;
+            }
+        }
+
+        /// <summary>Whether the delegate can take <paramref name="arg"/> as it is; otherwise the invoker reports why not.</summary>
+        public bool Takes(object? arg) => arg is null ? !ParamType!.IsValueType : ParamType!.IsInstanceOfType(arg);
 
         public MethodInvoker OneArg => oneArgInvoker ??= MethodInvoker.Create(oneArg!);
     }
 
     private static readonly MethodInfo OpenCall = typeof(Messages).GetMethod(nameof(Open), BindingFlags.NonPublic | BindingFlags.Static)!;
 
+    private static readonly MethodInfo OpenCallWithArgument = typeof(Messages).GetMethod(nameof(OpenWithArgument), BindingFlags.NonPublic | BindingFlags.Static)!;
+
     private static Action<Behaviour> Open<T>(MethodInfo method) where T : Behaviour
     {
         var call = method.CreateDelegate<Action<T>>();
         return b => call((T)b);
+    }
+
+    private static Action<Behaviour, object?> OpenWithArgument<T, TArg>(MethodInfo method) where T : Behaviour
+    {
+        var call = method.CreateDelegate<Action<T, TArg>>();
+        return (b, arg) => call((T)b, (TArg)arg!);
     }
 
     private static readonly Dictionary<Type, Dictionary<string, Target>> Tables = [];
@@ -145,7 +179,11 @@ internal static class Messages
         {
             if (target.HasOneArg && (value is not null || !target.HasNoArg))
             {
-                target.OneArg.Invoke(b, Convert(value, target.ParamType!));
+                var arg = Convert(value, target.ParamType!);
+                if (target.OneArgCall is { } withArgument && target.Takes(arg))
+                    CallWithArgument(withArgument, b, methodName, arg);
+                else
+                    target.OneArg.Invoke(b, arg);
                 return true;
             }
             if (target.HasNoArg)
@@ -170,6 +208,19 @@ internal static class Messages
             return true;
         }
         return false;
+    }
+
+    // The method's own exceptions are its own: reported as thrown, never as an argument it cannot take.
+    private static void CallWithArgument(Action<Behaviour, object?> call, Behaviour b, string methodName, object? arg)
+    {
+        try
+        {
+            call(b, arg);
+        }
+        catch (Exception e)
+        {
+            EngineRuntime.LogException(b, methodName, e);
+        }
     }
 
     private static object? Convert(object? value, Type paramType)
