@@ -41,6 +41,13 @@ public sealed class flamethrower : FirstPersonGun
     /// <summary>How far every flame flies: its slowest start speed for its shortest life.</summary>
     public override float reach => flames is null ? 0f : flames.main.startSpeed.min * flames.main.startLifetime.min;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        // The first burst finds its flames' particles made.
+        flames?.Prepare();
+    }
+
     protected override void Start()
     {
         fuel = currentammo;
