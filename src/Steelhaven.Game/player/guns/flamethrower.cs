@@ -44,8 +44,13 @@ public sealed class flamethrower : FirstPersonGun
     protected override void Awake()
     {
         base.Awake();
-        // The first burst finds its flames' particles made.
-        flames?.Prepare();
+        // The first burst finds its flames' particles made, and those of any emitter below them.
+        if (flames is null)
+            return;
+        var emitters = new List<ParticleSystem>();
+        flames.gameObject.GetComponentsInChildren(true, emitters);
+        foreach (var e in emitters)
+            e.Prepare();
     }
 
     protected override void Start()

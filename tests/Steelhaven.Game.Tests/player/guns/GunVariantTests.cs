@@ -253,6 +253,30 @@ public sealed class GunVariantTests
     }
 
     [Fact]
+    public void TheFlamesFirstBurstAndItsEndAllocateNothing()
+    {
+        using var f = new VariantFixture(nameof(flamethrower), g =>
+        {
+            var flames = g.gameObject.AddChild("flames").AddComponent<ParticleSystem>();
+            flames.main.playOnAwake = false;
+            flames.main.maxParticles = 120;
+            // A glow below the flames, as the arsenal's has, started and stopped with them.
+            flames.gameObject.AddChild("glow").AddComponent<ParticleSystem>().main.playOnAwake = false;
+            ((flamethrower)g).flames = flames;
+        });
+        var gun = f.As<flamethrower>();
+        f.Host.RunFrames(2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Input.HoldButton("Fire1");
+        f.Host.RunSeconds(1f);
+        f.Input.ReleaseButton("Fire1");
+        f.Host.RunFrames(2);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(gun.flames!.isEmitting);
+        Assert.True(gun.flames.particleCount > 0);
+    }
+
+    [Fact]
     public void TheBottleIsThrownForwardAndANewOneTakenUntilNoneAreLeft()
     {
         var thrown = new List<GameObject>();
