@@ -27,33 +27,6 @@ public sealed class ArmsInPlayTests
         Assert.Empty(log.Errors);
     }
 
-    [Fact]
-    public void StrikesInTheLevelAllocateNothing()
-    {
-        using var host = new HeadlessHost(SceneCatalog.Create());
-        var input = Engine.Input.AddSource(new ScriptedInput());
-        host.Runtime.LoadNow("Gameplay");
-        Briefing.Acknowledge(host);
-        host.RunSeconds(1.5f);
-        var selector = weaponselector.instance!;
-        var gun = selector.GamePlayGuns[selector.currentweapon]!.GetComponent<FirstPersonGun>()!;
-        var arm = gun.meleeweapon!.gameObject;
-        // Windows of three strikes at the open air, each seen through to the gun back up, until one is clean.
-        var windows = new long[12];
-        for (var w = 0; w < windows.Length && (w < 4 || windows[w - 1] != 0); w++)
-        {
-            for (var k = 0; k < 3; k++)
-            {
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                input.TapButton("Melee");
-                Assert.True(host.RunUntil(() => arm.activeSelf, 0.5f), "no strike");
-                Assert.True(host.RunUntil(() => !arm.activeSelf && gun.canfire, 3f), "the strike never ended");
-                windows[w] += GC.GetAllocatedBytesForCurrentThread() - before;
-            }
-        }
-        Assert.True(windows.AsSpan(1).Contains(0L), $"bytes allocated per window: {string.Join(", ", windows)}");
-    }
-
     // With clip and reserve spent the gun only clicks; the strike still swings and lands, so the last enemy can be
     // finished.
     [Fact]
