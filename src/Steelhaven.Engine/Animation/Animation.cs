@@ -62,10 +62,14 @@ public sealed class Animation : Behaviour
             if (states[i].name == newName)
             {
                 states[i] = state;
+                if (isActiveAndEnabled)
+                    BindAhead(state);
                 return;
             }
         }
         states.Add(state);
+        if (isActiveAndEnabled)
+            BindAhead(state);
     }
 
     public void RemoveClip(string clipName)
@@ -190,6 +194,8 @@ public sealed class Animation : Behaviour
     {
         system = AnimationSystem.Get();
         system?.Add(this);
+        for (var i = 0; i < states.Count; i++)
+            BindAhead(states[i]);
         if (playAutomatically && defaultClip is not null && !isPlaying)
         {
             Play();
@@ -286,6 +292,31 @@ public sealed class Animation : Behaviour
         s.stopWhenFaded = false;
         s.fadeRate = 0f;
         s.time = 0f;
+    }
+
+    // Binds a clip as it is added to a player that is on, or as the player is switched on, so its first play in a
+    // fight (a gun's fire or reload clip) makes nothing. A clip whose objects are not all below yet is left to bind
+    // as it plays, as it would. Each clip is looked at once: finding a path splits it, and a gun is switched on at
+    // every switch.
+    private void BindAhead(AnimationState s)
+    {
+        if (s.boundAhead)
+            return;
+        s.boundAhead = true;
+        if (s.boundCurveCount != s.clip.Curves.Count && AllBelow(s.clip))
+            Bind(s);
+    }
+
+    private bool AllBelow(AnimationClip c)
+    {
+        var curves = c.Curves;
+        for (var i = 0; i < curves.Count; i++)
+        {
+            var path = curves[i].path;
+            if (bindings.TryGetValue(path, out var b) ? b.Target is null : AnimationClip.ResolvePath(transform, path) is null)
+                return false;
+        }
+        return true;
     }
 
     // Maps each curve of the state's clip to its cached object; redone only when the clip gained curves.

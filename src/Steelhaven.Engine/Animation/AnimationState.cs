@@ -11,6 +11,7 @@ public sealed class AnimationState
 
     internal AnimationBinding[] bindings = [];
     internal int boundCurveCount = -1;
+    internal bool boundAhead;
     internal int lastAdvanceFrame = -1;
     internal float fadeTarget = 1f;
     internal float fadeRate;

@@ -227,6 +227,7 @@ public sealed class Animator : Behaviour, IReusable
         preparedFor = c;
         for (var i = 0; i < c.Rules.Count; i++)
             Param(c.Rules[i].id);
+        SizeClipRules(c);
     }
 
     private AnimatorController? preparedFor;
@@ -421,15 +422,21 @@ public sealed class Animator : Behaviour, IReusable
             strikePhase = Frac(strikePhase + dt / duration);
     }
 
+    // The clip rules' record is made with the parameters, as the animator is switched on: a pooled figure's first
+    // frame in play makes none.
+    private void SizeClipRules(AnimatorController c)
+    {
+        if (clipRuleHeld.Length == c.Rules.Count && ReferenceEquals(clipRulesOf, c))
+            return;
+        clipRuleHeld = new bool[c.Rules.Count];
+        clipRulesOf = c;
+    }
+
     // Clip rules play on the rising edge of their condition (or once per trigger).
     private void PlayClips(AnimatorController c)
     {
         var rules = c.Rules;
-        if (clipRuleHeld.Length != rules.Count || !ReferenceEquals(clipRulesOf, c))
-        {
-            clipRuleHeld = new bool[rules.Count];
-            clipRulesOf = c;
-        }
+        SizeClipRules(c);
         for (var i = 0; i < rules.Count; i++)
         {
             var r = rules[i];

@@ -17,7 +17,10 @@ public sealed class Coroutine : YieldInstruction
         Operation,
     }
 
-    internal readonly Stack<IEnumerator> stack = new();
+    // The routine running now; the ones it yielded from wait below it, kept only once a routine nests another, so
+    // a plain sequence costs the runner this one object.
+    internal IEnumerator? top;
+    internal Stack<IEnumerator>? below;
     internal Behaviour owner;
     internal Wait wait;
     internal double until;
@@ -31,9 +34,22 @@ public sealed class Coroutine : YieldInstruction
     internal Coroutine(Behaviour owner, IEnumerator routine)
     {
         this.owner = owner;
-        stack.Push(routine);
+        top = routine;
     }
 
     /// <summary>True once the sequence has run to its end or was stopped.</summary>
     public bool isDone { get; internal set; }
+
+    internal void Push(IEnumerator nested)
+    {
+        (below ??= new Stack<IEnumerator>(4)).Push(top!);
+        top = nested;
+    }
+
+    /// <summary>Ends the running routine and goes back to the one below; false when none is left.</summary>
+    internal bool Pop()
+    {
+        top = below is { Count: > 0 } ? below.Pop() : null;
+        return top is not null;
+    }
 }

@@ -5,7 +5,8 @@ namespace Steelhaven.Engine;
 /// <summary>Runs timed sequences. Owned by the engine runtime; behaviours reach it through StartCoroutine.</summary>
 internal sealed class CoroutineScheduler(EngineRuntime runtime)
 {
-    private readonly List<Coroutine> running = [];
+    // Room for a busy level's sequences from the start, so starting one never grows the list.
+    private readonly List<Coroutine> running = new(64);
     private int fixedSteps;
 
     public int Count => running.Count;
@@ -99,7 +100,7 @@ internal sealed class CoroutineScheduler(EngineRuntime runtime)
                 c.isDone = true;
                 break;
             }
-            var top = c.stack.Peek();
+            var top = c.top!;
             bool moved;
             try
             {
@@ -113,8 +114,7 @@ internal sealed class CoroutineScheduler(EngineRuntime runtime)
             }
             if (!moved)
             {
-                c.stack.Pop();
-                if (c.stack.Count == 0)
+                if (!c.Pop())
                 {
                     c.isDone = true;
                     ResumeWaiters(c);
@@ -161,7 +161,7 @@ internal sealed class CoroutineScheduler(EngineRuntime runtime)
                     c.operation = op;
                     return;
                 case IEnumerator nested:
-                    c.stack.Push(nested);
+                    c.Push(nested);
                     continue;
                 default:
                     c.wait = Coroutine.Wait.NextFrame;

@@ -12,14 +12,27 @@ internal sealed class InvokeScheduler(EngineRuntime runtime)
         public bool Cancelled;
     }
 
-    private readonly List<Entry> entries = [];
+    // Room for a level's deferred calls from the start, and a few entries made ahead: a call that asks for itself
+    // again as it runs (a repeating timer) needs a second entry while its own is still in the list.
+    private const int Room = 64;
+    private const int MadeAhead = 8;
+
+    private readonly List<Entry> entries = new(Room);
 
     // Finished entries are kept for the next call: deferred calls come many times a minute and would allocate each.
-    private readonly Stack<Entry> spare = new();
+    private readonly Stack<Entry> spare = MakeSpare();
+
+    private static Stack<Entry> MakeSpare()
+    {
+        var s = new Stack<Entry>(Room);
+        for (var i = 0; i < MadeAhead; i++)
+            s.Push(new Entry { Owner = null!, Method = "", Cancelled = true });
+        return s;
+    }
 
     public void Add(Behaviour owner, string method, float delay, float repeat)
     {
-        if (!Messages.HasParameterless(owner.GetType(), method))
+        if (!Messages.PrepareParameterless(owner.GetType(), method))
         {
             Debug.LogError($"Trying to Invoke method: {owner.GetType().Name}.{method} couldn't be called.");
             return;

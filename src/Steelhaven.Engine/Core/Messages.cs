@@ -23,7 +23,63 @@ internal static class Messages
 
         public MethodInvoker NoArg => noArgInvoker ??= MethodInvoker.Create(noArg!);
 
+        // A method returning nothing is called through a delegate made once: the runtime's invoker makes its own
+        // fast path at a method's second call, so every message's and deferred call's second sending would
+        // allocate. Other methods (a value returned, an unusual parameter) go through the invoker.
+        private Action<Behaviour>? noArgCall;
+        private Action<Behaviour, object?>? oneArgCall;
+        private bool noArgMade;
+        private bool oneArgMade;
+
+        public Action<Behaviour>? NoArgCall
+        {
+            get
+            {
+                if (!noArgMade)
+                {
+                    noArgMade = true;
+                    if (noArg is { ReturnType: var r, DeclaringType: { ContainsGenericParameters: false } d } && r == typeof(void))
+                        noArgCall = (Action<Behaviour>)OpenCall.MakeGenericMethod(d).Invoke(null, [noArg])!;
+                }
+                return noArgCall;
+            }
+        }
+
+        public Action<Behaviour, object?>? OneArgCall
+        {
+            get
+            {
+                if (!oneArgMade)
+                {
+                    oneArgMade = true;
+                    if (oneArg is { ReturnType: var r, DeclaringType: { ContainsGenericParameters: false } d } && r == typeof(void) &&
+                        ParamType is { IsByRef: false, IsPointer: false, IsByRefLike: false, ContainsGenericParameters: false } p)
+                        oneArgCall = (Action<Behaviour, object?>)OpenCallWithArgument.MakeGenericMethod(d, p).Invoke(null, [oneArg])!;
+                }
+                return oneArgCall;
+            }
+        }
+
+        /// <summary>Whether the delegate can take <paramref name="arg"/> as it is; otherwise the invoker reports why not.</summary>
+        public bool Takes(object? arg) => arg is null ? !ParamType!.IsValueType : ParamType!.IsInstanceOfType(arg);
+
         public MethodInvoker OneArg => oneArgInvoker ??= MethodInvoker.Create(oneArg!);
+    }
+
+    private static readonly MethodInfo OpenCall = typeof(Messages).GetMethod(nameof(Open), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    private static readonly MethodInfo OpenCallWithArgument = typeof(Messages).GetMethod(nameof(OpenWithArgument), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    private static Action<Behaviour> Open<T>(MethodInfo method) where T : Behaviour
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return b => call((T)b);
+    }
+
+    private static Action<Behaviour, object?> OpenWithArgument<T, TArg>(MethodInfo method) where T : Behaviour
+    {
+        var call = method.CreateDelegate<Action<T, TArg>>();
+        return (b, arg) => call((T)b, (TArg)arg!);
     }
 
     private static readonly Dictionary<Type, Dictionary<string, Target>> Tables = [];
@@ -76,6 +132,20 @@ internal static class Messages
     /// <summary>True when the component's type has a parameterless method of this name.</summary>
     public static bool HasParameterless(Type type, string methodName) => Lookup(type, methodName).HasNoArg;
 
+    /// <summary>
+    /// Like <see cref="HasParameterless"/>, and makes the method's caller now: a deferred call is asked for well
+    /// before it falls due, so its first call in play makes nothing.
+    /// </summary>
+    public static bool PrepareParameterless(Type type, string methodName)
+    {
+        var target = Lookup(type, methodName);
+        if (!target.HasNoArg)
+            return false;
+        if (target.NoArgCall is null)
+            _ = target.NoArg;
+        return true;
+    }
+
     /// <summary>Calls the named method on every behaviour of the object; returns whether any received it.</summary>
     public static bool Deliver(GameObject go, string methodName, object? value)
     {
@@ -93,11 +163,27 @@ internal static class Messages
     public static bool Call(Behaviour b, string methodName, object? value)
     {
         var target = Lookup(b.GetType(), methodName);
+        if (target.HasNoArg && !(target.HasOneArg && value is not null) && target.NoArgCall is { } call)
+        {
+            try
+            {
+                call(b);
+            }
+            catch (Exception e)
+            {
+                EngineRuntime.LogException(b, methodName, e);
+            }
+            return true;
+        }
         try
         {
             if (target.HasOneArg && (value is not null || !target.HasNoArg))
             {
-                target.OneArg.Invoke(b, Convert(value, target.ParamType!));
+                var arg = Convert(value, target.ParamType!);
+                if (target.OneArgCall is { } withArgument && target.Takes(arg))
+                    CallWithArgument(withArgument, b, methodName, arg);
+                else
+                    target.OneArg.Invoke(b, arg);
                 return true;
             }
             if (target.HasNoArg)
@@ -122,6 +208,19 @@ internal static class Messages
             return true;
         }
         return false;
+    }
+
+    // The method's own exceptions are its own: reported as thrown, never as an argument it cannot take.
+    private static void CallWithArgument(Action<Behaviour, object?> call, Behaviour b, string methodName, object? arg)
+    {
+        try
+        {
+            call(b, arg);
+        }
+        catch (Exception e)
+        {
+            EngineRuntime.LogException(b, methodName, e);
+        }
     }
 
     private static object? Convert(object? value, Type paramType)

@@ -18,7 +18,8 @@ internal sealed class PhysicsQueries
     private readonly DynamicTree.RayCastFilterPost rayPost;
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
     private readonly DynamicTree.SweepCastFilterPost sweepPost;
-    private readonly List<IDynamicTreeProxy> candidates = [];
+    // Room for a crowded spot's colliders from the start: the player's first push out of a wall grew it mid-fight.
+    private readonly List<IDynamicTreeProxy> candidates = new(256);
     private readonly DynamicTree.RayCastFilterPost rayGather;
 
     // Hits of the ray being gathered, nearest first.

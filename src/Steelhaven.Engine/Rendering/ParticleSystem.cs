@@ -94,7 +94,18 @@ public sealed class ParticleSystem : Behaviour, IRenderListItem
     {
         PlaySelf();
         if (withChildren)
-            ForChildren(static ps => ps.PlaySelf());
+            ForChildren(PlayChild);
+    }
+
+    // Made before the first system is (the explicit type constructor says when), not at a first play or stop
+    // mid-fight: a lambda's delegate is made at its first use.
+    private static readonly Action<ParticleSystem> PlayChild;
+    private static readonly Action<ParticleSystem> StopChild;
+
+    static ParticleSystem()
+    {
+        PlayChild = static ps => ps.PlaySelf();
+        StopChild = static ps => ps.StopSelf(ParticleSystemStopBehavior.StopEmitting);
     }
 
     /// <summary>Ends emission; by default the living particles finish their lives.</summary>
@@ -104,7 +115,7 @@ public sealed class ParticleSystem : Behaviour, IRenderListItem
         if (withChildren)
         {
             if (stopBehavior == ParticleSystemStopBehavior.StopEmitting)
-                ForChildren(static ps => ps.StopSelf(ParticleSystemStopBehavior.StopEmitting));
+                ForChildren(StopChild);
             else
                 ForChildren(static ps => ps.StopSelf(ParticleSystemStopBehavior.StopEmittingAndClear));
         }
@@ -413,6 +424,10 @@ public sealed class ParticleSystem : Behaviour, IRenderListItem
     public void Prepare()
     {
         Reserve(main.maxParticles);
+        // Room for the hits of a frame and for the systems below, which a play or a stop walks.
+        if (pendingHits.Capacity < 16)
+            pendingHits.Capacity = 16;
+        childBuffer ??= new List<ParticleSystem>(8);
         if (burstVersion != emission.BurstVersion)
         {
             burstVersion = emission.BurstVersion;

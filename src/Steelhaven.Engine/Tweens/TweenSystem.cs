@@ -11,8 +11,10 @@ public sealed class TweenSystem : EngineSystem
 {
     private static TweenSystem? cached;
 
-    private readonly List<TweenState> active = [];
-    private readonly Stack<TweenState> pool = new();
+    // Room for a fight's tweens (the crosshair's, the hit marks') from the start: the first tween to end does not
+    // grow the pool.
+    private readonly List<TweenState> active = new(16);
+    private readonly Stack<TweenState> pool = new(16);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
     // Shakes are looks only: they draw from a stream of their own, so a shaking crosshair never changes what the

@@ -132,6 +132,8 @@ public sealed class playercontroller : Behaviour
         speed = normalspeed;
         cameranextposition = camerahighposition;
         mainCamera = mycamera?.GetComponent<Camera>() ?? Camera.main;
+        for (var i = 0; i < percentTexts.Length; i++)
+            percentTexts[i] = i.ToString(CultureInfo.InvariantCulture);
     }
 
     private static bool SoundOn => PlayerPrefs.GetInt(PrefKeys.Sound, 1) == 1;
@@ -237,7 +239,7 @@ public sealed class playercontroller : Behaviour
             if (percent != shownPercent)
             {
                 shownPercent = percent;
-                healthstring = percent.ToString(CultureInfo.InvariantCulture);
+                healthstring = PercentText(percent);
                 if (healthtext is not null)
                     healthtext.text = healthstring;
             }
@@ -399,6 +401,31 @@ public sealed class playercontroller : Behaviour
         headanimator?.SetFloat("speed", planarSpeed, dampTime, 0.1f);
     }
 
+    // The read-out's texts from 0 to 100, made as the level starts: the hit points pass through every value of a
+    // fight, and each new text mid-fight would be garbage.
+    private readonly string?[] percentTexts = new string?[101];
+
+    private string PercentText(int percent)
+    {
+        if ((uint)percent >= (uint)percentTexts.Length)
+            return percent.ToString(CultureInfo.InvariantCulture);
+        return percentTexts[percent] ??= percent.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // A hit's view kick boxed once for each different size: the enemies' rounds hit for a few sizes only.
+    private object? recoilBox;
+    private float recoilBoxed;
+
+    private object BoxedRecoil(float value)
+    {
+        if (recoilBox is null || value != recoilBoxed)
+        {
+            recoilBox = value;
+            recoilBoxed = value;
+        }
+        return recoilBox;
+    }
+
     private static Vector3 Normalized(Vector3 v) => v.Length() > 1e-5f ? Vector3.Normalize(v) : Vector3.Zero;
 
     /// <summary>Toggles crouching when nothing in <see cref="mask"/> is within 2.2 units above the player.</summary>
@@ -443,7 +470,7 @@ public sealed class playercontroller : Behaviour
 
     private void Hurt(float damage)
     {
-        recoilCamera?.gameObject.SendMessage("dorecoil", damage / 3f, SendMessageOptions.DontRequireReceiver);
+        recoilCamera?.gameObject.SendMessage("dorecoil", BoxedRecoil(damage / 3f), SendMessageOptions.DontRequireReceiver);
         if (myAudioSource is { isPlaying: false } && hitpoints >= 0f && SoundOn && myAudioSource2 is not null && hurtsounds.Length > 1)
         {
             var n = Rand.Range(1, hurtsounds.Length);

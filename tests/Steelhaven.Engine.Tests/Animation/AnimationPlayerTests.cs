@@ -215,6 +215,26 @@ public sealed class AnimationPlayerTests : IDisposable
         Assert.Single(log.Warnings, w => w.Contains("Hinge", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void AClipsFirstPlayAllocatesNothingAndOneWhoseChildComesLaterBindsAsItPlays()
+    {
+        host.RunFrames(1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        anim.Play("fire");
+        host.RunFrames(32);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(-0.5f, slide.localPosition.Z, 4);
+
+        // Not below the player when the clip is added: found when it first plays.
+        using var log = new LogCapture();
+        anim.AddClip(new AnimationClip("late").Position("Body/Late", 0f, Vector3.Zero).Position("Body/Late", 1f, new Vector3(0f, 2f, 0f)));
+        var late = slide.parent!.gameObject.AddChild("Late").transform;
+        anim.Play("late");
+        host.RunFrames(32);
+        Assert.Equal(1f, late.localPosition.Y, 4);
+        Assert.Empty(log.Warnings);
+    }
+
     private sealed class PlayInUpdate : Behaviour
     {
         public Steelhaven.Engine.Animation? Target;

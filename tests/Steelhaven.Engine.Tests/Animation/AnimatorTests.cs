@@ -68,6 +68,18 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void AFigureWithClipRulesSwitchedOnPlaysItsFirstFramesWithoutAllocating()
+    {
+        host.Runtime.BeginBuild();
+        var (animator, _) = Figure(Armed().PlayWhenBool("isRun", new AnimationClip("wave")));
+        host.Runtime.EndBuild();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(3);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(FigurePose.Idle, animator.bodyPose);
+    }
+
+    [Fact]
     public void ARebindStartsTheAnimationOverAsANewAnimatorWould()
     {
         var (animator, _) = Figure(Armed());

@@ -50,6 +50,33 @@ public sealed class AllocationTests
         private void Second() => second++;
     }
 
+    // A timer that asks for itself again from its own call, as the aim assist drops its target every second.
+    private sealed class Again : Behaviour
+    {
+        public int calls;
+
+        protected internal override void Start() => Invoke(nameof(Tick), 0.25f);
+
+        private void Tick()
+        {
+            calls++;
+            Invoke(nameof(Tick), 0.25f);
+        }
+    }
+
+    [Fact]
+    public void ACallThatAsksForItselfAgainAllocatesNothingFromItsFirstCall()
+    {
+        using var host = new HeadlessHost(new SceneBuildList().Add("S", _ => { }));
+        host.Runtime.LoadNow("S");
+        var again = new GameObject("again").AddComponent<Again>();
+        host.RunFrames(2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunSeconds(1.1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(4, again.calls);
+    }
+
     [Fact]
     public void DeferredCallsReuseTheirEntriesAndStillCallTheRightMethod()
     {

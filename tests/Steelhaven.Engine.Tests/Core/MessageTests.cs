@@ -77,6 +77,46 @@ public sealed class MessageTests : IDisposable
         Assert.Empty(journal);
     }
 
+    private sealed class Counter : Behaviour
+    {
+        public float total;
+        public int pings;
+
+        public void Hit(float amount) => total += amount;
+
+        public void Ping() => pings++;
+
+        public void Fault(float amount) => throw new ArgumentException($"the receiver's own fault {amount}");
+    }
+
+    [Fact]
+    public void RepeatedMessagesAllocateNothingAfterTheirFirstSending()
+    {
+        var counter = new GameObject("counter").AddComponent<Counter>();
+        var go = counter.gameObject;
+        object amount = 2f;
+        go.SendMessage("Hit", amount);
+        go.SendMessage("Ping");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            go.SendMessage("Hit", amount);
+            go.SendMessage("Ping");
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((22f, 11), (counter.total, counter.pings));
+    }
+
+    [Fact]
+    public void AReceiversOwnArgumentExceptionIsReportedAsItsOwn()
+    {
+        using var log = new LogCapture();
+        new GameObject("counter").AddComponent<Counter>().gameObject.SendMessage("Fault", 1f);
+        var error = Assert.Single(log.Errors);
+        Assert.StartsWith("ArgumentException in Counter.Fault", error, StringComparison.Ordinal);
+        Assert.Contains("the receiver's own fault 1", error, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void AnIntegerArgumentReachesAFloatParameter()
     {

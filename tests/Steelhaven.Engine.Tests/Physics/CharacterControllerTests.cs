@@ -41,6 +41,28 @@ public sealed class CharacterControllerTests : IDisposable
     }
 
     [Fact]
+    public void AFirstMoveAmongManyCollidersAllocatesNothing()
+    {
+        // A ring of thin posts just clear of the capsule's place, all of them within its reach there.
+        var ring = new Vector3(10f, 0f, 0f);
+        for (var i = 0; i < 12; i++)
+        {
+            var a = i * MathF.Tau / 12f;
+            Scene.Box($"post {i}", ring + new Vector3(0.56f * MathF.Cos(a), 1f, 0.56f * MathF.Sin(a)), new Vector3(0.05f, 2f, 0.05f));
+        }
+        // First moves in the open, then the capsule is put in the ring.
+        var cc = Scene.Character(Vector3.Zero);
+        Walk(cc, Vector3.Zero, 5);
+        cc.transform.position = ring + new Vector3(0f, cc.skinWidth, 0f);
+        host.RunFrames(1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        cc.Move(new Vector3(0f, -0.1f, 0f));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Still inside the ring: it was pushed off the posts, not through them.
+        Assert.InRange(Vec3.Flat(cc.transform.position - ring).Length(), 0f, 0.3f);
+    }
+
+    [Fact]
     public void SlidesAlongAWallInsteadOfStopping()
     {
         Scene.Box("wall", new Vector3(2f, 1f, 0f), new Vector3(1f, 2f, 40f));

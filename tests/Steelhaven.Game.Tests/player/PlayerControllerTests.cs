@@ -103,6 +103,25 @@ public sealed class PlayerControllerTests
         Assert.Equal(fillAfter, f.Player.HealthBar.fillAmount, 3);
     }
 
+    [Fact]
+    public void HitsThatTakeTheHealthThroughItsValuesAllocateNothing()
+    {
+        using var f = new PlayerFixture();
+        var view = f.View.gameObject.AddComponent<camerarotate>();
+        f.Host.RunFrames(2);
+        f.Player.Damage(1f);
+        f.Host.RunFrames(1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 60; i++)
+        {
+            f.Player.Damage(1f);
+            f.Host.RunFrames(1);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("39", f.Player.healthtext!.text);
+        Assert.True(view.enabled);
+    }
+
     [Theory]
     [InlineData(-1, 30f, 70f)]
     [InlineData(4, 30f, 98f)]

@@ -17,6 +17,11 @@ public sealed class BotLegs
     public const float Run = 1f;
 
     private readonly NavMeshPath path = new();
+
+    // The path's corners, copied into a buffer of the bot's own: the path hands out a new array whenever the number
+    // of corners changes.
+    private Vector3[] corners = new Vector3[64];
+    private int cornerCount;
     private readonly Random random;
     private Vector3 pathGoal = new(float.NaN);
     private float nextPath;
@@ -43,9 +48,11 @@ public sealed class BotLegs
             corner = 1;
             if (!NavMesh.CalculatePath(from, goal, NavMesh.AllAreas, path))
                 path.ClearCorners();
+            if (path.cornerCount > corners.Length)
+                corners = new Vector3[path.cornerCount * 2];
+            cornerCount = path.GetCornersNonAlloc(corners);
         }
-        var corners = path.corners;
-        var count = path.cornerCount;
+        var count = cornerCount;
         while (corner < count && Vec3.Flat(corners[corner] - from).Length() < 0.8f)
             corner++;
         var steer = corner < count ? corners[corner] : goal;

@@ -14,9 +14,10 @@ public sealed class BotSenses
     private const float ScanEvery = 0.4f;
     private const int MaxPickUps = 16;
 
-    private readonly List<GameObject> enemies = [];
-    private readonly List<GameObject> pickUps = [];
-    private readonly HashSet<GameObject> dudPickUps = [];
+    // Sized for a crowded wave from the start: the first look at a fight grows nothing.
+    private readonly List<GameObject> enemies = new(64);
+    private readonly List<GameObject> pickUps = new(MaxPickUps);
+    private readonly HashSet<GameObject> dudPickUps = new(MaxPickUps);
     private GameObject? standingOn;
     private float standingSince;
     private float nextScan;

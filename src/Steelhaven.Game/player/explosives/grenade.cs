@@ -1,6 +1,5 @@
 #pragma warning disable CS8981, IDE1006 // names are the scene's own
 
-using System.Collections;
 using Steelhaven.Engine;
 
 namespace Steelhaven.Game;
@@ -24,23 +23,25 @@ public sealed class grenade : Behaviour
     {
         // The level's grenade is used up: the level controller offers a new one.
         PlayerPrefs.SetInt(PrefKeys.Gernade, 0);
-        StartCoroutine(Fuse());
-        StartCoroutine(BlastOnPlayer());
+        fuse.Wait(waitTime);
     }
 
-    private IEnumerator Fuse()
+    // The fuse is timed here rather than as a sequence, since every throw has one; it goes off after every
+    // Update of its frame, where the sequence's step came.
+    private readonly SequenceSteps fuse = new();
+
+    protected override void LateUpdate()
     {
-        yield return new WaitForSeconds(waitTime);
+        if (!fuse.TakeDue(out _))
+            return;
         if (explosion is not null)
             GameManager.LeaveBlast(explosion, transform.position, transform.rotation);
         Debug.Log("Explosion Works");
         Destroy(gameObject);
-    }
-
-    private IEnumerator BlastOnPlayer()
-    {
-        yield return new WaitForSeconds(waitTime);
         if (playercontroller.instance is { } p)
             p.hitpoints -= PlayerCost;
     }
+
+    // Like a sequence, the fuse of a grenade put away never burns down.
+    protected override void OnDisable() => fuse.Clear();
 }

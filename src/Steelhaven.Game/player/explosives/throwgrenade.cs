@@ -1,6 +1,5 @@
 #pragma warning disable CS8981, IDE1006 // names are the scene's own
 
-using System.Collections;
 using Steelhaven.Engine;
 
 namespace Steelhaven.Game;
@@ -32,6 +31,13 @@ public sealed class throwgrenade : Behaviour
 
     private Animation? myanimation;
 
+    // The release and the push, timed here rather than as a sequence since every throw has them: the grenade
+    // leaves the hand ejectdelay in, and is pushed the frame after, once its body is in the world.
+    private const int Leave = 0;
+    private const int Push = 1;
+    private readonly SequenceSteps steps = new();
+    private GameObject? thrown;
+
     protected override void Awake() => myanimation = GetComponent<Animation>();
 
     /// <summary>Starts a throw, if the arm is free and a grenade is in stock.</summary>
@@ -46,7 +52,7 @@ public sealed class throwgrenade : Behaviour
         if (inventory is null || inventory.grenade < 1)
             return;
         inventory.grenade--;
-        StartCoroutine(Release(ejectdelay));
+        steps.Wait(ejectdelay, Leave);
         if (myAudioSource is not null)
         {
             myAudioSource.clip = throwSound;
@@ -57,14 +63,30 @@ public sealed class throwgrenade : Behaviour
         myanimation?.Play(ThrowAnim);
     }
 
-    private IEnumerator Release(float delay)
+    protected override void Update()
     {
-        yield return new WaitForSeconds(delay);
-        if (projectile is null)
-            yield break;
-        var thrown = Instantiate(projectile, transform.position, transform.rotation);
-        // The copy's body joins the world during this frame; push it once it is there.
-        yield return null;
-        thrown.GetComponent<Rigidbody>()?.AddRelativeForce(0f, throwforce * 0.25f, throwforce);
+        while (steps.TakeDue(out var step))
+        {
+            if (step == Leave)
+            {
+                if (projectile is null)
+                    continue;
+                thrown = Instantiate(projectile, transform.position, transform.rotation);
+                // The copy's body joins the world during this frame; push it once it is there.
+                steps.Wait(0f, Push);
+            }
+            else
+            {
+                thrown?.GetComponent<Rigidbody>()?.AddRelativeForce(0f, throwforce * 0.25f, throwforce);
+                thrown = null;
+            }
+        }
+    }
+
+    // Like a sequence, a throw of an arm put away never lets go.
+    protected override void OnDisable()
+    {
+        steps.Clear();
+        thrown = null;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Steelhaven.Engine;
@@ -131,6 +130,8 @@ public abstract class FirstPersonGun : Behaviour
         cameracontroller = recoilCamera?.GetComponent<camerarotate>();
         mainCamera = rayfirer?.GetComponent<Camera>();
         smoke = muzzlesmoke?.GetComponent<ParticleSystem>();
+        // The first shot's puff finds its particles made.
+        smoke?.Prepare();
         if (shell is not null)
         {
             shellCopies = new PrefabPool(shell, ShellCopies);
@@ -218,6 +219,7 @@ public abstract class FirstPersonGun : Behaviour
         // After the trigger, where a sequence started by the shot would take its next step.
         RunShotTimers();
         RunReload();
+        RunArms();
     }
 
     private void Act()
@@ -239,13 +241,13 @@ public abstract class FirstPersonGun : Behaviour
             && Time.timeSinceLevelLoad > inventory.lastGrenade + 1f)
         {
             inventory.lastGrenade = Time.timeSinceLevelLoad;
-            StartCoroutine(throwSequence());
+            BeginThrow();
         }
         // A dry gun only clicks, but the hands still strike: with every round spent the player is not left unable
         // to finish the level.
         var dry = currentammo <= 0 && ammo <= 0;
         if (acting && ReadsMelee && TouchControls.GetButton("Melee") && !Animating && (canfire || (dry && !retract)))
-            StartCoroutine(strikeSequence());
+            BeginStrike();
 
         Pose(speed * dt);
 
@@ -429,6 +431,8 @@ public abstract class FirstPersonGun : Behaviour
         flashes.Clear();
         cases.Clear();
         pushes.Clear();
+        throws.Clear();
+        strikes.Clear();
         // As a sequence would, a reload of a gun put away never finishes.
         roundsMoveAt = reloadEndsAt = magazineBackAt = double.PositiveInfinity;
     }
@@ -520,34 +524,47 @@ public abstract class FirstPersonGun : Behaviour
             playercontrol.canclimb = true;
     }
 
-    private IEnumerator throwSequence()
+    // A throw and a strike show their arm for its clip and then put the gun back up. Timed here rather than as
+    // sequences, since a fight throws and strikes often; each ends in the gun's first frame once its clip is over.
+    private readonly SequenceSteps throws = new();
+    private readonly SequenceSteps strikes = new();
+
+    private void BeginThrow()
     {
         if (grenadethrower is null)
-            yield break;
+            return;
         canfire = false;
         retract = true;
         var arm = grenadethrower.gameObject;
         HeldWeapon.ShowArm(arm, "throwstuff");
-        yield return new WaitForSeconds(DefaultClipLength(arm));
-        retract = false;
-        canaim = true;
-        canfire = true;
-        arm.SetActive(false);
+        throws.Wait(DefaultClipLength(arm));
     }
 
-    private IEnumerator strikeSequence()
+    private void BeginStrike()
     {
         if (meleeweapon is null || meleeweapon.gameObject.activeSelf)
-            yield break;
+            return;
         retract = true;
         canfire = false;
         var arm = meleeweapon.gameObject;
         HeldWeapon.ShowArm(arm, "melee");
-        yield return new WaitForSeconds(DefaultClipLength(arm));
+        strikes.Wait(DefaultClipLength(arm));
+    }
+
+    private void RunArms()
+    {
+        while (throws.TakeDue(out _))
+            ArmDone(grenadethrower);
+        while (strikes.TakeDue(out _))
+            ArmDone(meleeweapon);
+    }
+
+    private void ArmDone(Transform? arm)
+    {
         retract = false;
         canaim = true;
         canfire = true;
-        arm.SetActive(false);
+        arm?.gameObject.SetActive(false);
     }
 
     private static float DefaultClipLength(GameObject arm) => arm.GetComponent<Animation>()?.clip?.length ?? 0f;

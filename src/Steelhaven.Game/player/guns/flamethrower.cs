@@ -41,6 +41,18 @@ public sealed class flamethrower : FirstPersonGun
     /// <summary>How far every flame flies: its slowest start speed for its shortest life.</summary>
     public override float reach => flames is null ? 0f : flames.main.startSpeed.min * flames.main.startLifetime.min;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        // The first burst finds its flames' particles made, and those of any emitter below them.
+        if (flames is null)
+            return;
+        var emitters = new List<ParticleSystem>();
+        flames.gameObject.GetComponentsInChildren(true, emitters);
+        foreach (var e in emitters)
+            e.Prepare();
+    }
+
     protected override void Start()
     {
         fuel = currentammo;

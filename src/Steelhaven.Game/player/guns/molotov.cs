@@ -1,6 +1,5 @@
 #pragma warning disable CS8981, IDE1006 // names are the scene's own
 
-using System.Collections;
 using System.Numerics;
 using Steelhaven.Engine;
 
@@ -30,6 +29,14 @@ public sealed class molotov : FirstPersonGun
     public AnimationClip? emptyAnim;
 
     private bool throwing;
+
+    // The throw's steps, timed here rather than as a sequence since every bottle has one: the rag is lit as the
+    // clip starts, the bottle leaves at ReleaseAt, and the hand is free again at the clip's end.
+    private const int Light = 0;
+    private const int Release = 1;
+    private const int Free = 2;
+    private readonly SequenceSteps steps = new();
+    private float throwLength;
 
     public molotov()
     {
@@ -66,6 +73,7 @@ public sealed class molotov : FirstPersonGun
         if (instance == this)
             instance = null;
         throwing = false;
+        steps.Clear();
     }
 
     /// <summary>Ignored: a pick-up of this gun raises only the selector's count.</summary>
@@ -84,6 +92,13 @@ public sealed class molotov : FirstPersonGun
     protected override void Update()
     {
         base.Update();
+        Idle();
+        // Last, where the throw's sequence would take its next step.
+        RunThrow();
+    }
+
+    private void Idle()
+    {
         if (idleAnim is null || myanimation is null || myanimation.isPlaying || throwing || currentammo <= 0 || retract)
             return;
         PlayClip(idleAnim, idleAnimSpeed);
@@ -98,16 +113,36 @@ public sealed class molotov : FirstPersonGun
             return;
         PlayShot(fireAudioSource, fireSound, 0.1f);
         PlayClip(fireAnim, fireAnimSpeed);
-        StartCoroutine(throwBottle());
+        throwing = true;
+        throwLength = (fireAnim?.length ?? 0f) / fireAnimSpeed;
+        Effects(true);
+        steps.Wait(throwLength * LightAt, Light);
     }
 
-    private IEnumerator throwBottle()
+    private void RunThrow()
     {
-        throwing = true;
-        var length = (fireAnim?.length ?? 0f) / fireAnimSpeed;
-        Effects(true);
-        yield return new WaitForSeconds(length * LightAt);
-        yield return new WaitForSeconds(length * (ReleaseAt - LightAt));
+        while (steps.TakeDue(out var step))
+        {
+            switch (step)
+            {
+                case Light:
+                    steps.Wait(throwLength * (ReleaseAt - LightAt), Release);
+                    break;
+                case Release:
+                    ThrowBottle();
+                    steps.Wait(throwLength * (1f - ReleaseAt), Free);
+                    break;
+                default:
+                    throwing = false;
+                    if (ammo <= 0)
+                        PlayClip(emptyAnim);
+                    break;
+            }
+        }
+    }
+
+    private void ThrowBottle()
+    {
         handmolotov?.gameObject.SetActive(false);
         Effects(false);
         GameObject? bottle = null;
@@ -121,10 +156,6 @@ public sealed class molotov : FirstPersonGun
         // The last bottle is in the air: the level decides what follows once it has landed.
         if (currentammo <= 0 && ammo <= 0)
             GameManager.instance?.OutOfMolotovs(bottle);
-        yield return new WaitForSeconds(length * (1f - ReleaseAt));
-        throwing = false;
-        if (ammo <= 0)
-            PlayClip(emptyAnim);
     }
 
     private void Effects(bool on)

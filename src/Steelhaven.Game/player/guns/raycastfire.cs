@@ -450,9 +450,32 @@ public sealed class raycastfire : Behaviour
         if (brain is not null)
             brain.enabled = false;
         Time.timeScale = HeadShotTimeScale;
-        StartCoroutine(DestroySprite());
-        StartCoroutine(ActiveAutoBack());
+        HeadShotSound();
+        MarkHeadShotNow();
+        headShot.Wait(HeadImageSeconds, HeadImageOff);
+        headShot.Wait(HeadShotFallback, HeadShotBack);
     }
+
+    // The head shot's picture and its fallback are timed here rather than as sequences: each step after every
+    // Update of the first frame its game time is reached, where the sequences' steps came.
+    private const float HeadImageSeconds = 1.5f;
+    private const int HeadImageOff = 0;
+    private const int HeadShotBack = 1;
+    private readonly SequenceSteps headShot = new();
+
+    protected override void LateUpdate()
+    {
+        while (headShot.TakeDue(out var step))
+        {
+            if (step == HeadImageOff)
+                HideHeadImage();
+            else
+                BackFromHeadShot();
+        }
+    }
+
+    // Like the sequences, the steps of a gun put away never come.
+    protected override void OnDisable() => headShot.Clear();
 
     private static void SetPlayer(bool on)
     {
@@ -475,27 +498,33 @@ public sealed class raycastfire : Behaviour
             touch.enabled = on;
     }
 
-    /// <summary>The head-shot sound, then the head-shot picture goes 1.5 s in.</summary>
-    public IEnumerator DestroySprite()
+    /// <summary>The head-shot sound; the head-shot picture goes 1.5 s in.</summary>
+    private void HeadShotSound()
     {
         if (MyAudioPlayer is not null)
         {
             MyAudioPlayer.clip = HeadShot;
             MyAudioPlayer.Play();
         }
-        yield return new WaitForSeconds(1.5f);
+    }
+
+    private void HideHeadImage()
+    {
         HeadImage?.SetActive(false);
         Debug.Log("HeadShotSoundPlay");
     }
 
-    /// <summary>The fallback that ends a head-shot sequence whose bullet never arrived (and tidies up one that did).</summary>
-    public IEnumerator ActiveAutoBack()
+    private void MarkHeadShotNow()
     {
         var head = tempHead;
         var now = LayerMask.NameToLayer("HeadShotNow");
         if (head is not null && now >= 0)
             head.layer = now;
-        yield return new WaitForSeconds(HeadShotFallback);
+    }
+
+    /// <summary>The fallback that ends a head-shot sequence whose bullet never arrived (and tidies up one that did).</summary>
+    private void BackFromHeadShot()
+    {
         Debug.LogWarning("BackCamera On Miss Head Shot");
         SetPlayer(true);
         var bullet = GameObject.FindWithTag("ActionBullet");

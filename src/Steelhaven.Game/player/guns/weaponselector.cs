@@ -1,6 +1,5 @@
 #pragma warning disable CS8981, IDE1006 // names are the scene's own
 
-using System.Collections;
 using System.Globalization;
 using Steelhaven.Engine;
 
@@ -77,6 +76,7 @@ public sealed class weaponselector : Behaviour
         carryingOut = null;
         // Like a sequence, the raise of a selector put away never comes.
         switches.Clear();
+        hides.Clear();
     }
 
     protected override void Start()
@@ -122,10 +122,14 @@ public sealed class weaponselector : Behaviour
         if (hideweapons != oldhideweapons && carryingOut != hideweapons)
         {
             carryingOut = hideweapons;
-            StartCoroutine(hideweapons ? hideSequence() : showSequence());
+            if (hideweapons)
+                BeginHide();
+            else
+                BeginShow();
         }
-        // Last, where a sequence started by a switch would take its next step.
+        // Last, where a sequence started by a switch or a hide would take its next step.
         RunSwitches();
+        RunHides();
     }
 
     /// <summary>The ammunition read-out: clip, " / ", reserve.</summary>
@@ -239,22 +243,42 @@ public sealed class weaponselector : Behaviour
         myaudioSource.Play();
     }
 
-    private IEnumerator hideSequence()
+    // Hiding and showing the gun for a ladder are timed here rather than as sequences, since a climb comes and goes
+    // often: the gun goes or comes in the selector's first frame once the delay is over, in the order asked for.
+    private const int Hide = 1;
+    private const int Show = 0;
+
+    private readonly SequenceSteps hides = new();
+
+    private void BeginHide()
     {
         openingDraw = false;
         Send(currentweapon, "doRetract");
-        yield return new WaitForSeconds(HideDelay);
-        Gun(currentweapon)?.gameObject.SetActive(false);
-        Done(true);
+        hides.Wait(HideDelay, Hide);
     }
 
-    private IEnumerator showSequence()
+    private void BeginShow()
     {
         openingDraw = false;
-        yield return new WaitForSeconds(HideDelay);
-        Gun(currentweapon)?.gameObject.SetActive(true);
-        Send(currentweapon, "doNormal");
-        Done(false);
+        hides.Wait(HideDelay, Show);
+    }
+
+    private void RunHides()
+    {
+        while (hides.TakeDue(out var step))
+        {
+            if (step == Hide)
+            {
+                Gun(currentweapon)?.gameObject.SetActive(false);
+                Done(true);
+            }
+            else
+            {
+                Gun(currentweapon)?.gameObject.SetActive(true);
+                Send(currentweapon, "doNormal");
+                Done(false);
+            }
+        }
     }
 
     private void Done(bool hidden)

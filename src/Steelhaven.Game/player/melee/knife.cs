@@ -1,6 +1,5 @@
 #pragma warning disable CS8981, IDE1006 // names are the scene's own
 
-using System.Collections;
 using System.Numerics;
 using Steelhaven.Engine;
 
@@ -136,20 +135,44 @@ public sealed class knife : Behaviour
             && Time.timeSinceLevelLoad > inventory.lastGrenade + GrenadeInterval)
         {
             inventory.lastGrenade = Time.timeSinceLevelLoad;
-            StartCoroutine(Throw());
+            BeginThrow();
         }
 
         // The knife has no aim pose: the aim button swaps the grip.
         HeldWeapon.Pose(transform, speed * dt, retract, playercontrol is { running: true }, false, normalposition, normalposition, runposition, retractPos,
             new Vector3(runXrotation, runYrotation, 0f), ref wantedrotation);
 
-        if (!acting)
-            return;
-        if (TouchControls.GetButton("Aim") || TouchControls.GetAxis("Aim") > 0.1f)
+        if (acting && (TouchControls.GetButton("Aim") || TouchControls.GetAxis("Aim") > 0.1f))
             SwapGrip();
-        if (TouchControls.GetButton("Fire1") || TouchControls.GetAxis("Fire1") > 0.1f)
+        if (acting && (TouchControls.GetButton("Fire1") || TouchControls.GetAxis("Fire1") > 0.1f))
             Strike();
+        RunSteps();
     }
+
+    // The strike's hit and the throw's end, timed here rather than as sequences since a fight has many: each in
+    // the knife's first frame once its wait is over, where the sequence's step came.
+    private const int HitStep = 0;
+    private const int ThrowEnd = 1;
+    private readonly SequenceSteps steps = new();
+
+    private void RunSteps()
+    {
+        while (steps.TakeDue(out var step))
+        {
+            if (step == HitStep)
+            {
+                rayfirer?.GetComponent<raycastfire>()?.fireMelee();
+            }
+            else
+            {
+                retract = false;
+                grenadethrower?.gameObject.SetActive(false);
+            }
+        }
+    }
+
+    // Like sequences, the hit and the throw's end of a knife put away never come.
+    protected override void OnDisable() => steps.Clear();
 
     private void SwapGrip()
     {
@@ -184,24 +207,16 @@ public sealed class knife : Behaviour
         }
         if (anims.Length > 0)
             Play(anims[Rand.Range(0, anims.Length)]);
-        StartCoroutine(Hit());
+        steps.Wait(StrikeDelay, HitStep);
     }
 
-    private IEnumerator Hit()
-    {
-        yield return new WaitForSeconds(StrikeDelay);
-        rayfirer?.GetComponent<raycastfire>()?.fireMelee();
-    }
-
-    private IEnumerator Throw()
+    private void BeginThrow()
     {
         retract = true;
         var arm = grenadethrower?.gameObject;
         HeldWeapon.ShowArm(arm, "throwstuff");
         var length = arm?.GetComponent<Animation>()?[throwgrenade.ThrowAnim]?.length ?? 0f;
-        yield return new WaitForSeconds(length);
-        retract = false;
-        arm?.SetActive(false);
+        steps.Wait(length, ThrowEnd);
     }
 
     private static void PlayOnce(AudioSource? source, AudioClip? clip)

@@ -1,6 +1,5 @@
 #pragma warning disable CS8981, IDE1006 // names are the scene's own
 
-using System.Collections;
 using Steelhaven.Engine;
 
 namespace Steelhaven.Game;
@@ -41,12 +40,18 @@ public sealed class meleeWeapon : Behaviour
                 myanimation.AddClip(clip);
             myanimation.Play(clip.name);
         }
-        StartCoroutine(Hit());
+        hits.Wait(firedelay);
     }
 
-    private IEnumerator Hit()
+    // The hit is timed here rather than as a sequence, since every swing has one.
+    private readonly SequenceSteps hits = new();
+
+    protected override void Update()
     {
-        yield return new WaitForSeconds(firedelay);
-        rayfirer?.GetComponent<raycastfire>()?.fireMelee();
+        while (hits.TakeDue(out _))
+            rayfirer?.GetComponent<raycastfire>()?.fireMelee();
     }
+
+    // Like a sequence, the hit of an arm put away never comes.
+    protected override void OnDisable() => hits.Clear();
 }

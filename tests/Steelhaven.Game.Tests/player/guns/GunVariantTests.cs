@@ -252,6 +252,79 @@ public sealed class GunVariantTests
         Assert.Equal(left, gun.fuel);
     }
 
+    // An arm the gun shows for a throw or a strike, its clip of the given length.
+    private static GameObject Arm(FirstPersonGun g, string name, float length)
+    {
+        var arm = g.gameObject.AddChild(name);
+        arm.AddChild("hand");
+        var animation = arm.AddComponent<Animation>();
+        animation.playAutomatically = false;
+        animation.clip = new AnimationClip(name).Position("hand", 0f, default).Position("hand", length, default);
+        arm.SetActive(false);
+        return arm;
+    }
+
+    [Fact]
+    public void ThrowsAndStrikesShowTheirArmForItsClipWithoutAllocating()
+    {
+        using var f = new VariantFixture(nameof(blaster), g =>
+        {
+            var melee = Arm(g, "melee arm", 0.4f);
+            var strike = melee.AddComponent<meleeWeapon>();
+            strike.attackAnims = [melee.GetComponent<Animation>()!.clip!];
+            strike.rayfirer = g.rayfirer;
+            g.meleeweapon = melee.transform;
+            g.grenadethrower = Arm(g, "throw arm", 0.6f).transform;
+        });
+        var gun = f.Gun;
+        var melee = gun.meleeweapon!.gameObject;
+        var thrower = gun.grenadethrower!.gameObject;
+        // Windows of a strike and a throw, each seen through to the gun back up, until one is clean.
+        var windows = new long[12];
+        for (var w = 0; w < windows.Length && (w < 4 || windows[w - 1] != 0); w++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            f.Input.TapButton("Melee");
+            f.Host.RunSeconds(0.35f);
+            Assert.True(melee.activeSelf && gun.retract);
+            f.Host.RunSeconds(0.1f);
+            Assert.False(melee.activeSelf || gun.retract);
+            f.Host.RunSeconds(0.5f);
+            f.Input.TapButton("ThrowGrenade");
+            f.Host.RunSeconds(0.55f);
+            Assert.True(thrower.activeSelf && gun.retract);
+            f.Host.RunSeconds(0.1f);
+            Assert.False(thrower.activeSelf || gun.retract);
+            f.Host.RunSeconds(0.5f);
+            windows[w] += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.True(windows.AsSpan(1).Contains(0L), $"bytes allocated per window: {string.Join(", ", windows)}");
+    }
+
+    [Fact]
+    public void TheFlamesFirstBurstAndItsEndAllocateNothing()
+    {
+        using var f = new VariantFixture(nameof(flamethrower), g =>
+        {
+            var flames = g.gameObject.AddChild("flames").AddComponent<ParticleSystem>();
+            flames.main.playOnAwake = false;
+            flames.main.maxParticles = 120;
+            // A glow below the flames, as the arsenal's has, started and stopped with them.
+            flames.gameObject.AddChild("glow").AddComponent<ParticleSystem>().main.playOnAwake = false;
+            ((flamethrower)g).flames = flames;
+        });
+        var gun = f.As<flamethrower>();
+        f.Host.RunFrames(2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Input.HoldButton("Fire1");
+        f.Host.RunSeconds(1f);
+        f.Input.ReleaseButton("Fire1");
+        f.Host.RunFrames(2);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(gun.flames!.isEmitting);
+        Assert.True(gun.flames.particleCount > 0);
+    }
+
     [Fact]
     public void TheBottleIsThrownForwardAndANewOneTakenUntilNoneAreLeft()
     {

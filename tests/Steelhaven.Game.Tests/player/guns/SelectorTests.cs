@@ -61,6 +61,33 @@ public sealed class SelectorTests
     }
 
     [Fact]
+    public void TheGunGoesAndComesBackForALadderAfterItsDelayWithoutAllocating()
+    {
+        using var f = new ArsenalFixture(3, firearms: true);
+        f.Host.RunSeconds(0.6f);
+        var gun = f.Selector.GamePlayGuns[0].gameObject;
+        // Windows of three climbs, each hide and show given their delay, until one is clean.
+        var windows = new long[12];
+        for (var w = 0; w < windows.Length && (w < 4 || windows[w - 1] != 0); w++)
+        {
+            for (var k = 0; k < 3; k++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                f.Selector.hideweapons = true;
+                f.Host.RunSeconds(weaponselector.HideDelay - 0.05f);
+                Assert.True(gun.activeSelf);
+                f.Host.RunSeconds(0.1f);
+                Assert.False(gun.activeSelf);
+                f.Selector.hideweapons = false;
+                f.Host.RunSeconds(weaponselector.HideDelay + 0.05f);
+                Assert.True(gun.activeSelf);
+                windows[w] += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+        }
+        Assert.True(windows.AsSpan(1).Contains(0L), $"bytes allocated per window: {string.Join(", ", windows)}");
+    }
+
+    [Fact]
     public void NextAndPreviousWrapAroundTheList()
     {
         using var f = new ArsenalFixture(3, firearms: false);
