@@ -44,6 +44,8 @@ public static class GameLauncher
         // On a worker while the engine starts and the first scene is built: the physics solver's methods that only
         // compile when first called, which the first contact of a level would otherwise wait for.
         _ = PhysicsWarmUp.Start();
+        // And the message tables of the behaviours of the engine, the game, its scenes and the program.
+        _ = MessageWarmUp.Start(typeof(Behaviour).Assembly, typeof(GameManager).Assembly, typeof(SceneCatalog).Assembly, typeof(GameLauncher).Assembly);
         var dataDirectory = DataDirectory(options);
         logFile = null;
         try

@@ -15,9 +15,35 @@ public readonly record struct LevelEndStats(int Objects, int Behaviours, int Cor
         foreach (var root in runtime.AllRoots())
             objects += CountTree(root.transform);
         var colliders = runtime.GetSystem<PhysicsSystem>()?.ColliderCount ?? 0;
-        var managed = GC.GetTotalMemory(forceFullCollection: true);
+        // One full collection, then the heap's size: what is still reachable. Asking the size with a forced
+        // collection collects again to see the figure settle, a few milliseconds more at every level's end.
+        GC.Collect();
+        var managed = GC.GetTotalMemory(forceFullCollection: false);
+        return new LevelEndStats(objects, runtime.LiveBehaviourCount, runtime.RunningCoroutineCount, colliders, managed, ResidentBytes());
+    }
+
+    /// <summary>
+    /// The process's working set. On Linux it is read from the kernel's one-line memory summary of the process,
+    /// the same resident pages the process object reports, without building that object and reading its status files.
+    /// </summary>
+    public static long ResidentBytes()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                // "size resident shared text lib data dirty", in pages.
+                var fields = File.ReadAllText("/proc/self/statm").Split(' ');
+                if (fields.Length > 1 && long.TryParse(fields[1], NumberStyles.None, CultureInfo.InvariantCulture, out var pages))
+                    return pages * Environment.SystemPageSize;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Falls back to the process object below.
+            }
+        }
         using var process = System.Diagnostics.Process.GetCurrentProcess();
-        return new LevelEndStats(objects, runtime.LiveBehaviourCount, runtime.RunningCoroutineCount, colliders, managed, process.WorkingSet64);
+        return process.WorkingSet64;
     }
 
     public string ToLine() => string.Create(CultureInfo.InvariantCulture,

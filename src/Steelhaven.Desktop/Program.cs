@@ -3,6 +3,8 @@ using Steelhaven.Engine;
 
 #pragma warning disable RS0030 // The program's replies on the command line (usage, help, errors) are its output, not log lines.
 
+// The runtime's first use of what the start-up reaches for next, made ready on a worker meanwhile.
+_ = StartUpWarmUp.Start();
 var options = ProgramOptions.Parse(args, out var error);
 if (options is null)
 {

@@ -93,6 +93,13 @@ internal static class Messages
             TableOf(type);
     }
 
+    /// <summary>Whether the methods of <paramref name="type"/> have been read.</summary>
+    public static bool IsPrepared(Type type)
+    {
+        lock (Gate)
+            return Tables.ContainsKey(type);
+    }
+
     private static Dictionary<string, Target> TableOf(Type type)
     {
         if (Tables.TryGetValue(type, out var table))
