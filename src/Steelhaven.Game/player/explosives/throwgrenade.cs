@@ -1,6 +1,5 @@
 #pragma warning disable CS8981, IDE1006 // names are the scene's own
 
-using System.Collections;
 using Steelhaven.Engine;
 
 namespace Steelhaven.Game;
@@ -30,7 +29,17 @@ public sealed class throwgrenade : Behaviour
     public weaponselector? inventory;
     public float lastLaunch;
 
+    /// <summary>Live grenades the arm keeps: more than can be ticking at once.</summary>
+    public const int GrenadeCopies = 4;
+
     private Animation? myanimation;
+    private PrefabPool? grenades;
+
+    // The release of the throw under way and the push of the grenade it released, in game time and frames; the throw
+    // is timed here rather than as a sequence since it comes with every throw.
+    private double releaseAt = double.PositiveInfinity;
+    private GameObject? thrown;
+    private int pushFrame;
 
     protected override void Awake() => myanimation = GetComponent<Animation>();
 
@@ -46,7 +55,7 @@ public sealed class throwgrenade : Behaviour
         if (inventory is null || inventory.grenade < 1)
             return;
         inventory.grenade--;
-        StartCoroutine(Release(ejectdelay));
+        releaseAt = Time.timeAsDouble + ejectdelay;
         if (myAudioSource is not null)
         {
             myAudioSource.clip = throwSound;
@@ -57,14 +66,33 @@ public sealed class throwgrenade : Behaviour
         myanimation?.Play(ThrowAnim);
     }
 
-    private IEnumerator Release(float delay)
+    protected override void Update()
     {
-        yield return new WaitForSeconds(delay);
+        if (thrown is not null && Time.frameCount >= pushFrame)
+        {
+            var copy = thrown;
+            thrown = null;
+            if (copy)
+                copy.GetComponent<Rigidbody>()?.AddRelativeForce(0f, throwforce * 0.25f, throwforce);
+        }
+        if (Time.timeAsDouble < releaseAt)
+            return;
+        releaseAt = double.PositiveInfinity;
         if (projectile is null)
-            yield break;
-        var thrown = Instantiate(projectile, transform.position, transform.rotation);
+            return;
+        // Each throw builds a grenade only while fewer than the pool's copies exist: one that has gone off is
+        // thrown again. The arm stays hidden until the first throw, so none are built before it.
+        if (grenades is null || !ReferenceEquals(grenades.template, projectile))
+            grenades = new PrefabPool(projectile, GrenadeCopies);
+        thrown = grenades.Spawn(transform.position, transform.rotation);
         // The copy's body joins the world during this frame; push it once it is there.
-        yield return null;
-        thrown.GetComponent<Rigidbody>()?.AddRelativeForce(0f, throwforce * 0.25f, throwforce);
+        pushFrame = Time.frameCount + 1;
+    }
+
+    // A throw whose arm is put away before it releases or pushes its grenade stops there, as a sequence would.
+    protected override void OnDisable()
+    {
+        releaseAt = double.PositiveInfinity;
+        thrown = null;
     }
 }
