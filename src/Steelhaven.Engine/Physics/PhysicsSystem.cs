@@ -20,12 +20,13 @@ public sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
     // more at once.
     private const int MovingContactRoom = 7;
 
-    // Contacts a still body gets room for, a few bodies a step (see MakeStillRoom): a wall or a crate seldom has more
-    // than three things against it at once, a wide floor or ground many more.
-    private const int StillContactRoom = 3;
-    private const int WideStillContactRoom = 16;
+    // Contacts a still body gets room for, some dozens of bodies a step (see MakeStillRoom): a wall or a crate seldom
+    // has more things against it at once than a moving body, a wide floor or ground holds the cases, figures and
+    // fallen bodies of a fight.
+    private const int StillContactRoom = 7;
+    private const int WideStillContactRoom = 32;
     private const float WideStillArea = 36f;
-    private const int StillRoomsPerStep = 32;
+    private const int StillRoomsPerStep = 64;
 
     private readonly World world;
     private readonly RigidBody partner;
@@ -374,9 +375,9 @@ public sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
             world.GetOrCreateArbiter(first, first + (ulong)k, body, moving && k == count ? partner : world.NullBody, out _);
     }
 
-    // Still bodies get their room a few a step, not all as they are made: hundreds of walls and crates with room for
-    // seven each, made in one step, stalled a level's frames for 100-200 ms now and then. A wide body (a floor, the
-    // ground) gets room for the many cases and figures that lie on it at once.
+    // Still bodies get their room some dozens a step, not all as they are made: hundreds of walls and crates with room
+    // for seven each, made in one step, stalled a level's frames for 100-200 ms now and then; at this pace a level's still bodies all have
+    // theirs within a few tenths of a second. A wide body (a floor, the ground) gets room for the many things on it.
     private void MakeStillRoom()
     {
         for (var n = 0; n < StillRoomsPerStep && stillRoomDue.Count > 0; n++)
