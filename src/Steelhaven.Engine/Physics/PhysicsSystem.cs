@@ -376,8 +376,9 @@ public sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
     }
 
     // Still bodies get their room some dozens a step, not all as they are made: hundreds of walls and crates with room
-    // for seven each, made in one step, stalled a level's frames for 100-200 ms now and then; at this pace a level's still bodies all have
-    // theirs within a few tenths of a second. A wide body (a floor, the ground) gets room for the many things on it.
+    // for seven each, made in one step, stalled a level's frames for 100-200 ms now and then. At this pace a level's
+    // still bodies all have theirs within a few tenths of a second. A wide body (a floor, the ground) gets room for
+    // the many things on it.
     private void MakeStillRoom()
     {
         for (var n = 0; n < StillRoomsPerStep && stillRoomDue.Count > 0; n++)
