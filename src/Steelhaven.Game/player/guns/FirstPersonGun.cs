@@ -131,6 +131,8 @@ public abstract class FirstPersonGun : Behaviour
         cameracontroller = recoilCamera?.GetComponent<camerarotate>();
         mainCamera = rayfirer?.GetComponent<Camera>();
         smoke = muzzlesmoke?.GetComponent<ParticleSystem>();
+        // The muzzle's puff has its particles' room from the start, not from the first shot.
+        smoke?.Prepare();
         if (shell is not null)
         {
             shellCopies = new PrefabPool(shell, ShellCopies);
