@@ -392,38 +392,31 @@ public sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
         }
     }
 
-    // The library takes some room of its own the first time a step finds a contact (its arbiter lists): a ball
-    // resting on a block far below the level makes that first contact in the world's first step, and both go
-    // once it has.
+    // The library takes some room of its own the first time a step finds a contact (its arbiter lists): a ball resting
+    // on a block makes that first contact in a step of the world before anything of the level is in it, and both go
+    // again, so the level's bodies meet a world as they would have.
     private void MakeFirstContact()
     {
-        var place = new JVector(0f, -2e6f, 0f);
         var ground = world.CreateRigidBody();
         ground.AddShape(new BoxShape(2f), MassInertiaUpdateMode.Preserve);
-        ground.Position = place;
         ground.MotionType = MotionType.Static;
         var ball = world.CreateRigidBody();
         ball.AddShape(new SphereShape(0.5f));
         ball.AffectedByGravity = false;
-        ball.Position = place + new JVector(0f, 1.4f, 0f);
+        ball.Position = new JVector(0f, 1.4f, 0f);
         firstContactGround = ground;
         firstContactBall = ball;
+        world.Step(TimeState.FixedStep, false);
+        world.Remove(ball);
+        world.Remove(ground);
+        firstContactBall = null;
+        firstContactGround = null;
     }
 
     private bool IsFirstContact(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
         a is RigidBodyShape sa && b is RigidBodyShape sb &&
         ((ReferenceEquals(sa.RigidBody, firstContactBall) && ReferenceEquals(sb.RigidBody, firstContactGround)) ||
          (ReferenceEquals(sb.RigidBody, firstContactBall) && ReferenceEquals(sa.RigidBody, firstContactGround)));
-
-    private void EndFirstContact()
-    {
-        if (firstContactBall is null || firstContactBall.Contacts.Count == 0)
-            return;
-        world.Remove(firstContactBall);
-        world.Remove(firstContactGround!);
-        firstContactBall = null;
-        firstContactGround = null;
-    }
 
     private Rigidbody? FindOwner(Transform t)
     {
@@ -584,7 +577,6 @@ public sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
         ApplyPendingMotion(dt);
         MakeStillRoom();
         world.Step(dt, false);
-        EndFirstContact();
         WriteBack();
         Events.Detect();
         Events.Deliver();
