@@ -14,7 +14,8 @@ public sealed class EngineRuntime : IDisposable
     private readonly List<Behaviour?> live = [];
     private readonly List<Behaviour> pendingStart = [];
     private readonly List<EngineObject> destroyQueue = [];
-    private readonly List<PoolMember> releaseQueue = [];
+    // Room for a busy frame's returns to their pools, so the first one does not grow the list mid-fight.
+    private readonly List<PoolMember> releaseQueue = new(64);
     private readonly List<(EngineObject Target, double Due)> delayedDestroys = [];
     private readonly List<EngineSystem> systems = [];
     private readonly List<AsyncOperation> backgroundLoads = [];

@@ -20,13 +20,25 @@ public sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
     // more at once.
     private const int MovingContactRoom = 7;
 
+    // Contacts a still body gets room for, some dozens of bodies a step (see MakeStillRoom): a wall or a crate seldom
+    // has more things against it at once than a moving body, a wide floor or ground holds the cases, figures and
+    // fallen bodies of a fight.
+    private const int StillContactRoom = 7;
+    private const int WideStillContactRoom = 32;
+    private const float WideStillArea = 36f;
+    private const int StillRoomsPerStep = 64;
+
     private readonly World world;
+    private readonly RigidBody partner;
+    private RigidBody? firstContactBall;
+    private RigidBody? firstContactGround;
     private readonly List<Collider> colliders = [];
     private readonly List<Rigidbody> bodies = [];
     private readonly List<Collider> pendingColliders = [];
     private readonly List<Rigidbody> dirtyBodies = [];
     private readonly List<Collider> scratchColliders = [];
     private readonly List<RigidBodyShape> scratchShapes = [];
+    private readonly Queue<RigidBody> stillRoomDue = new(1024);
     private readonly Dictionary<ulong, ColliderShape> shapesById = [];
     private readonly int[] ignoredLayers = new int[32];
     private Vector3 gravityValue = new(0f, -9.81f, 0f);
@@ -41,6 +53,16 @@ public sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
             SubstepCount = 2,
             Gravity = PhysicsMath.J(gravityValue),
         };
+        // A shapeless body far from anything, the other side of each moving body's first contact with another moving
+        // body (see MakeContactRoom).
+        partner = world.CreateRigidBody();
+        partner.AffectedByGravity = false;
+        partner.Position = new JVector(0f, -1e6f, 0f);
+        MakeFirstContact();
+        // The first look-up by a contact's shape id builds the table's comparer: done here, not at the first landing.
+        shapesById[0] = null!;
+        ShapeOf(0, out _);
+        shapesById.Remove(0);
         Queries = new PhysicsQueries(this, world.DynamicTree);
         Events = new PhysicsEvents(this, world.DynamicTree);
     }
@@ -105,6 +127,8 @@ public sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
     /// <summary>Contacts are made only between shapes of which one is dynamic, neither a trigger, on layers that collide.</summary>
     bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
+        if (firstContactBall is not null && IsFirstContact(proxyA, proxyB))
+            return true;
         if (proxyA is not ColliderShape a || proxyB is not ColliderShape b)
             return false;
         if (a.Owner.isTrigger || b.Owner.isTrigger)
@@ -318,8 +342,6 @@ public sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
             return;
         }
         c.stamp = Stamp(t, null);
-        // Still bodies get no room made for their contacts: hundreds of walls and crates with empty contacts each made
-        // the level's frames stall for 100-200 ms now and then. A wall's first contact builds its set, once.
         var staticBody = world.CreateRigidBody();
         staticBody.MotionType = MotionType.Static;
         staticBody.Tag = c;
@@ -330,6 +352,12 @@ public sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
         var staticShape = new ColliderShape(c, c.CreatePrimitive(c.builtScale), PhysicsMath.J(c.LocalCenter * scale),
             PhysicsMath.Rotation(c.PrimitiveRotation));
         staticBody.AddShape(staticShape, MassInertiaUpdateMode.Preserve);
+        // A still body only ever falls asleep: it does so in the next step rather than a second later, when the
+        // library would put the hundreds a level builds to sleep at once and grow its lists for them mid-fight.
+        staticBody.SetActivationState(false);
+        // A trigger makes no contacts.
+        if (!c.isTrigger)
+            stillRoomDue.Enqueue(staticBody);
         c.ownBody = staticBody;
         c.shape = staticShape;
         shapesById[staticShape.ShapeId] = staticShape;
@@ -342,9 +370,53 @@ public sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
     private void MakeContactRoom(RigidBody body, int count)
     {
         var (first, _) = World.RequestId(count + 1);
+        var moving = body.MotionType != MotionType.Static;
         for (var k = 1; k <= count; k++)
-            world.GetOrCreateArbiter(first, first + (ulong)k, body, world.NullBody, out _);
+            world.GetOrCreateArbiter(first, first + (ulong)k, body, moving && k == count ? partner : world.NullBody, out _);
     }
+
+    // Still bodies get their room some dozens a step, not all as they are made: hundreds of walls and crates with room
+    // for seven each, made in one step, stalled a level's frames for 100-200 ms now and then. At this pace a level's
+    // still bodies all have theirs within a few tenths of a second. A wide body (a floor, the ground) gets room for
+    // the many things on it.
+    private void MakeStillRoom()
+    {
+        for (var n = 0; n < StillRoomsPerStep && stillRoomDue.Count > 0; n++)
+        {
+            var body = stillRoomDue.Dequeue();
+            if (!body.IsValid || body.Shapes.Count == 0)
+                continue;
+            var box = body.Shapes[0].WorldBoundingBox;
+            var area = (box.Max.X - box.Min.X) * (box.Max.Z - box.Min.Z);
+            MakeContactRoom(body, area >= WideStillArea ? WideStillContactRoom : StillContactRoom);
+        }
+    }
+
+    // The library takes some room of its own the first time a step finds a contact (its arbiter lists): a ball resting
+    // on a block makes that first contact in a step of the world before anything of the level is in it, and both go
+    // again, so the level's bodies meet a world as they would have.
+    private void MakeFirstContact()
+    {
+        var ground = world.CreateRigidBody();
+        ground.AddShape(new BoxShape(2f), MassInertiaUpdateMode.Preserve);
+        ground.MotionType = MotionType.Static;
+        var ball = world.CreateRigidBody();
+        ball.AddShape(new SphereShape(0.5f));
+        ball.AffectedByGravity = false;
+        ball.Position = new JVector(0f, 1.4f, 0f);
+        firstContactGround = ground;
+        firstContactBall = ball;
+        world.Step(TimeState.FixedStep, false);
+        world.Remove(ball);
+        world.Remove(ground);
+        firstContactBall = null;
+        firstContactGround = null;
+    }
+
+    private bool IsFirstContact(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        a is RigidBodyShape sa && b is RigidBodyShape sb &&
+        ((ReferenceEquals(sa.RigidBody, firstContactBall) && ReferenceEquals(sb.RigidBody, firstContactGround)) ||
+         (ReferenceEquals(sb.RigidBody, firstContactBall) && ReferenceEquals(sa.RigidBody, firstContactGround)));
 
     private Rigidbody? FindOwner(Transform t)
     {
@@ -503,6 +575,7 @@ public sealed class PhysicsSystem : EngineSystem, IBroadPhaseFilter
     {
         SyncTransforms();
         ApplyPendingMotion(dt);
+        MakeStillRoom();
         world.Step(dt, false);
         WriteBack();
         Events.Detect();

@@ -39,6 +39,12 @@ public sealed class EnemyDamageController : Behaviour, IReusable
     public const int DropCopies = 6;
     public const int MarkerCopies = 4;
 
+    // Children the canvas of the kill pop-ups has room for: every pop-up of a busy fight at once.
+    private const int CanvasChildRoom = 32;
+
+    // Bodies a thrown ragdoll may have, with room to spare.
+    private const int RagdollBodyRoom = 32;
+
     // As built, for a pooled figure's next use.
     private float builtHealth;
     private float builtBar = 1f;
@@ -93,7 +99,13 @@ public sealed class EnemyDamageController : Behaviour, IReusable
         if (DeadbodyReplacement is not null)
             level.Copies(DeadbodyReplacement, BodyCopies);
         if (Kill is not null)
+        {
             level.Copies(Kill, MarkerCopies);
+            // The kill pop-ups go under the interface's canvas: room for them there, not at the first kill.
+            GameObject.FindWithTag("CanvasToChild")?.transform.EnsureChildRoom(CanvasChildRoom);
+        }
+        // Room for the bodies of a thrown ragdoll in the level's scratch list.
+        level.BodyScratch.EnsureCapacity(RagdollBodyRoom);
         for (var i = 0; i < RewardSpawnOnDeath.Count; i++)
             level.Copies(RewardSpawnOnDeath[i], DropCopies);
     }

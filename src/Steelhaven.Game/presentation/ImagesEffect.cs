@@ -13,6 +13,15 @@ public sealed class ImagesEffect : Behaviour
     private static readonly Vector3 ShakeAmount = new(0f, 1f, 0f);
     private readonly TweenArgs backSize = new() { { "x", 1f }, { "z", 1f }, { "default", 0.1f } };
 
+    // One shake made and stopped as the level starts leaves its tween in the pool for the fight's first shot.
+    protected override void Start()
+    {
+        if (AimEdges is null)
+            return;
+        Tween.ShakeScale(AimEdges, ShakeAmount, ShakeSeconds);
+        Tween.Stop(AimEdges);
+    }
+
     protected override void Update()
     {
         // One shake at a time: a held button keeps the edges shaking without piling a new tween on every frame.

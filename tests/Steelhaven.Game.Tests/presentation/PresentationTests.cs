@@ -110,6 +110,26 @@ public sealed class PresentationTests
     }
 
     [Fact]
+    public void TheFirstShakeAllocatesNothingAndTheEdgesStartAsBuilt()
+    {
+        using var host = new HeadlessHost();
+        var input = Input.AddSource(new ScriptedInput());
+        var edges = new GameObject("edges");
+        edges.transform.localScale = new System.Numerics.Vector3(2f, 1f, 2f);
+        new GameObject("fx").AddComponent<ImagesEffect>().AimEdges = edges;
+        host.RunFrames(2);
+        Assert.Equal(0, Tween.Count(edges));
+        Assert.Equal(new System.Numerics.Vector3(2f, 1f, 2f), edges.transform.localScale);
+
+        input.HoldButton("Fire1");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(1);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(1, Tween.Count(edges));
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void ASecondRunWideMarkerKeepsTheFirst()
     {
         using var host = new HeadlessHost();

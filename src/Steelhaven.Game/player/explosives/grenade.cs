@@ -6,9 +6,10 @@ namespace Steelhaven.Game;
 
 /// <summary>
 /// The live grenade after a throw: after <see cref="waitTime"/> seconds it leaves an explosion in its place and
-/// costs the player 20 hit points, wherever the player stands.
+/// costs the player 20 hit points, wherever the player stands. A copy from the thrower's pool goes back to it
+/// instead of being destroyed, and its fuse starts again with its next throw.
 /// </summary>
-public sealed class grenade : Behaviour
+public sealed class grenade : Behaviour, IReusable
 {
     /// <summary>Hit points the blast takes from the player.</summary>
     public const float PlayerCost = 20f;
@@ -19,29 +20,59 @@ public sealed class grenade : Behaviour
     /// <summary>Fuse, seconds of game time from the grenade's first frame.</summary>
     public float waitTime = 2f;
 
+    private PoolMember? member;
+
+    // When the fuse burns down, in game time; none while the grenade waits in its pool.
+    private double blastAt = double.PositiveInfinity;
+
+    // The frame whose update lights a pooled copy's fuse.
+    private int armFrame = int.MaxValue;
+
     protected override void Start()
+    {
+        member = GetComponent<PoolMember>();
+        // A copy built into its pool waits there for a throw.
+        if (member is null)
+            Arm();
+    }
+
+    /// <summary>A pooled copy thrown again: its fuse is lit in the next frame, as a grenade built by the throw starts then.</summary>
+    public void OnReuse()
+    {
+        member ??= GetComponent<PoolMember>();
+        blastAt = double.PositiveInfinity;
+        armFrame = Time.frameCount + 1;
+    }
+
+    private void Arm()
     {
         // The level's grenade is used up: the level controller offers a new one.
         PlayerPrefs.SetInt(PrefKeys.Gernade, 0);
-        fuse.Wait(waitTime);
+        blastAt = Time.timeAsDouble + waitTime;
     }
 
-    // The fuse is timed here rather than as a sequence, since every throw has one; it goes off after every
-    // Update of its frame, where the sequence's step came.
-    private readonly SequenceSteps fuse = new();
-
-    protected override void LateUpdate()
+    protected override void Update()
     {
-        if (!fuse.TakeDue(out _))
+        if (Time.frameCount >= armFrame)
+        {
+            armFrame = int.MaxValue;
+            Arm();
+        }
+        if (Time.timeAsDouble < blastAt)
+            return;
+        blastAt = double.PositiveInfinity;
+        // Back in its pool before the fuse was out (the pool needed the copy for a later throw): no blast.
+        if (member is not null && !member.InUse)
             return;
         if (explosion is not null)
             GameManager.LeaveBlast(explosion, transform.position, transform.rotation);
         Debug.Log("Explosion Works");
-        Destroy(gameObject);
         if (playercontroller.instance is { } p)
             p.hitpoints -= PlayerCost;
+        // Gone at the end of the frame either way: a pooled copy back to its pool, a built one destroyed.
+        if (member is not null)
+            member.ReleaseAtEndOfFrame();
+        else
+            Destroy(gameObject);
     }
-
-    // Like a sequence, the fuse of a grenade put away never burns down.
-    protected override void OnDisable() => fuse.Clear();
 }

@@ -29,14 +29,17 @@ public sealed class throwgrenade : Behaviour
     public weaponselector? inventory;
     public float lastLaunch;
 
-    private Animation? myanimation;
+    /// <summary>Live grenades the arm keeps: more than can be ticking at once.</summary>
+    public const int GrenadeCopies = 4;
 
-    // The release and the push, timed here rather than as a sequence since every throw has them: the grenade
-    // leaves the hand ejectdelay in, and is pushed the frame after, once its body is in the world.
-    private const int Leave = 0;
-    private const int Push = 1;
-    private readonly SequenceSteps steps = new();
+    private Animation? myanimation;
+    private PrefabPool? grenades;
+
+    // The release of the throw under way and the push of the grenade it released, in game time and frames; the throw
+    // is timed here rather than as a sequence since it comes with every throw.
+    private double releaseAt = double.PositiveInfinity;
     private GameObject? thrown;
+    private int pushFrame;
 
     protected override void Awake() => myanimation = GetComponent<Animation>();
 
@@ -52,7 +55,7 @@ public sealed class throwgrenade : Behaviour
         if (inventory is null || inventory.grenade < 1)
             return;
         inventory.grenade--;
-        steps.Wait(ejectdelay, Leave);
+        releaseAt = Time.timeAsDouble + ejectdelay;
         if (myAudioSource is not null)
         {
             myAudioSource.clip = throwSound;
@@ -65,28 +68,31 @@ public sealed class throwgrenade : Behaviour
 
     protected override void Update()
     {
-        while (steps.TakeDue(out var step))
+        if (thrown is not null && Time.frameCount >= pushFrame)
         {
-            if (step == Leave)
-            {
-                if (projectile is null)
-                    continue;
-                thrown = Instantiate(projectile, transform.position, transform.rotation);
-                // The copy's body joins the world during this frame; push it once it is there.
-                steps.Wait(0f, Push);
-            }
-            else
-            {
-                thrown?.GetComponent<Rigidbody>()?.AddRelativeForce(0f, throwforce * 0.25f, throwforce);
-                thrown = null;
-            }
+            var copy = thrown;
+            thrown = null;
+            if (copy)
+                copy.GetComponent<Rigidbody>()?.AddRelativeForce(0f, throwforce * 0.25f, throwforce);
         }
+        if (Time.timeAsDouble < releaseAt)
+            return;
+        releaseAt = double.PositiveInfinity;
+        if (projectile is null)
+            return;
+        // Each throw builds a grenade only while fewer than the pool's copies exist: one that has gone off is
+        // thrown again. The arm stays hidden until the first throw, so none are built before it.
+        if (grenades is null || !ReferenceEquals(grenades.template, projectile))
+            grenades = new PrefabPool(projectile, GrenadeCopies);
+        thrown = grenades.Spawn(transform.position, transform.rotation);
+        // The copy's body joins the world during this frame; push it once it is there.
+        pushFrame = Time.frameCount + 1;
     }
 
-    // Like a sequence, a throw of an arm put away never lets go.
+    // A throw whose arm is put away before it releases or pushes its grenade stops there, as a sequence would.
     protected override void OnDisable()
     {
-        steps.Clear();
+        releaseAt = double.PositiveInfinity;
         thrown = null;
     }
 }

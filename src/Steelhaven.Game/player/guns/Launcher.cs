@@ -20,7 +20,14 @@ public abstract class Launcher : FirstPersonGun
     /// <summary>How far ahead of the view a round is aimed when the crosshair covers nothing, in units.</summary>
     public float aimRange = 200f;
 
+    /// <summary>Rounds a pooling launcher keeps: more than can be in flight at once.</summary>
+    public const int RoundCopies = 6;
+
     private int aimMask;
+    private PrefabPool? rounds;
+
+    /// <summary>Whether the fired rounds come from a pool of copies built with the gun rather than each built per shot.</summary>
+    protected virtual bool PoolsRounds => false;
 
     /// <summary>The round model in the launcher.</summary>
     protected abstract Transform? Loaded { get; }
@@ -34,6 +41,20 @@ public abstract class Launcher : FirstPersonGun
     {
         base.Awake();
         aimMask = ~LayerMask.GetMask("Player", "Gun", "Effects");
+        Rounds();
+    }
+
+    // The pool of a pooling launcher's rounds, all built with the gun (or with a template given later, at once).
+    private PrefabPool? Rounds()
+    {
+        if (!PoolsRounds || projectile is null)
+            return null;
+        if (rounds is null || !ReferenceEquals(rounds.template, projectile))
+        {
+            rounds = new PrefabPool(projectile, RoundCopies);
+            rounds.Prewarm(RoundCopies);
+        }
+        return rounds;
     }
 
     protected override void OnReady() => Loaded?.gameObject.SetActive(currentammo > 0);
@@ -56,7 +77,12 @@ public abstract class Launcher : FirstPersonGun
         ViewKick();
         Loaded?.gameObject.SetActive(false);
         if (projectile is not null && projectilePos is not null)
-            Instantiate(projectile, projectilePos.position, Heading(projectilePos));
+        {
+            if (Rounds() is { } pool)
+                pool.Spawn(projectilePos.position, Heading(projectilePos));
+            else
+                Instantiate(projectile, projectilePos.position, Heading(projectilePos));
+        }
         PlayShot(fireAudioSource, fireSound, 0.1f);
         PlayClip(fireAnim, fireAnimSpeed);
         currentammo -= 1;

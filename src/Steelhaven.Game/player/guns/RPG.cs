@@ -17,6 +17,9 @@ public sealed class RPG : Launcher
 
     protected override float ReloadFraction => 0.2f;
 
+    // Its rockets fly from a pool of copies: each used again when it has burst or its time is over.
+    protected override bool PoolsRounds => true;
+
     protected override void OnEnable()
     {
         instance = this;

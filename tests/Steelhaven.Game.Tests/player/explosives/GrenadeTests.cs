@@ -37,7 +37,7 @@ public sealed class GrenadeTests
         Assert.True(log.Contains("Explosion Works"));
     }
 
-    private static throwgrenade Arm(HeadlessHost host, List<GameObject> thrown)
+    private static throwgrenade Arm(HeadlessHost host, List<GameObject> thrown, List<GameObject>? explosions = null)
     {
         var arm = new GameObject("arm");
         arm.transform.SetPositionAndRotation(new Vector3(0f, 1.5f, 0f), Quat.Euler(0f, 90f, 0f));
@@ -52,6 +52,8 @@ public sealed class GrenadeTests
             go.AddComponent<SphereCollider>().radius = 0.06f;
             var body = go.AddComponent<Rigidbody>();
             body.useGravity = false;
+            if (explosions is not null)
+                go.AddComponent<grenade>().explosion = Marker(explosions, "explosion");
             thrown.Add(go);
             return go;
         });
@@ -85,5 +87,42 @@ public sealed class GrenadeTests
         arm.throwstuff();
         host.RunSeconds(1f);
         Assert.Single(thrown);
+    }
+
+    [Fact]
+    public void ASecondThrowSendsTheSameGrenadeAgainWithAFreshFuseAndOneBlast()
+    {
+        using var f = new PlayerFixture();
+        var thrown = new List<GameObject>();
+        var explosions = new List<GameObject>();
+        var arm = Arm(f.Host, thrown, explosions);
+        arm.player!.GetComponent<weaponselector>()!.grenade = 2;
+
+        arm.throwstuff();
+        f.Host.RunSeconds(0.6f);
+        var live = Assert.Single(thrown);
+        f.Host.RunSeconds(2.1f);
+        Assert.Single(explosions);
+        Assert.Equal(80f, f.Player.hitpoints, 3);
+        // Gone off: back with its thrower, hidden, not destroyed.
+        Assert.True(live);
+        Assert.False(live.GetComponent<PoolMember>()!.InUse);
+        f.Host.RunSeconds(2f);
+        Assert.Single(explosions);
+
+        arm.throwstuff();
+        f.Host.RunSeconds(0.6f);
+        Assert.Same(live, Assert.Single(thrown));
+        Assert.True(live.GetComponent<PoolMember>()!.InUse);
+        var body = live.GetComponent<Rigidbody>()!;
+        Assert.True(body.velocity.X > 3f, $"velocity {body.velocity}");
+        Assert.InRange(live.transform.position.X, 0f, 3f);
+        // Its fuse runs from this throw: nothing at 1.9 s after its release, one more blast by 2.1 s.
+        f.Host.RunSeconds(1.85f);
+        Assert.Single(explosions);
+        f.Host.RunSeconds(0.3f);
+        Assert.Equal(2, explosions.Count);
+        Assert.Equal(60f, f.Player.hitpoints, 3);
+        Assert.InRange(explosions[1].transform.position.X, 0.5f, 20f);
     }
 }

@@ -41,4 +41,25 @@ public sealed class ShotAllocationTests
         Assert.True(rifle.currentammo != shotsBefore || rifle.isreloading, "the rifle kept firing");
         Assert.True(windows.Min() == 0, $"bytes per window of 30 frames: {string.Join(", ", windows)}");
     }
+
+    // The first shot's puff at the muzzle: the particles' room is made as the gun is built.
+    [Fact]
+    public void TheFirstPuffOfAGunsSmokeAllocatesNothing()
+    {
+        using var host = new HeadlessHost(SceneCatalog.Create());
+        Input.AddSource(new ScriptedInput());
+        PlayerPrefs.SetInt(PrefKeys.SelectedGun, 0);
+        host.Runtime.LoadNow("Gameplay");
+        host.RunSeconds(1f);
+        var rifle = weaponselector.instance!.GamePlayGuns[0].GetComponent<blaster>()!;
+        var smoke = rifle.muzzlesmoke!.GetComponent<ParticleSystem>()!;
+        Assert.Equal(0, smoke.particleCount);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        smoke.Emit(1);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(1, smoke.particleCount);
+        Assert.Equal(0, bytes);
+    }
 }

@@ -75,6 +75,56 @@ public sealed class ProjectileTests
     }
 
     [Fact]
+    public void APooledRocketWaitsUnmovedBurstsOnceAndFliesAnewFromItsNextShot()
+    {
+        using var r = new Range();
+        var blasts = new List<GameObject>();
+        var template = new Prefab("rocket", () =>
+        {
+            var go = r.Flyer("rocket");
+            var round = go.AddComponent<rocket>();
+            round.explosion = Counted("blast", blasts);
+            round.waitTime = 1f;
+            return go;
+        });
+        var pool = new PrefabPool(template, 1);
+        pool.Prewarm(1);
+        r.Host.RunFrames(1);
+        var copy = pool.Spawn(new Vector3(0f, 1f, 20f), Quaternion.Identity);
+        var member = copy.GetComponent<PoolMember>()!;
+        member.Release();
+        var parked = copy.transform.position;
+        // Waiting in the pool it is neither driven nor timed out.
+        r.Host.RunSeconds(1.5f);
+        Assert.Equal(parked, copy.transform.position);
+        Assert.Empty(blasts);
+
+        // Into the wall: one burst there, then back to the pool, not destroyed.
+        Assert.Same(copy, pool.Spawn(new Vector3(0f, 1f, 0f), Quaternion.Identity));
+        Assert.True(r.Host.RunUntil(() => blasts.Count > 0, 3f));
+        r.Host.RunFrames(2);
+        Assert.Single(blasts);
+        Assert.InRange(blasts[0].transform.position.Z, 5f, 6f);
+        Assert.True(copy);
+        Assert.False(member.InUse);
+
+        // Away from the wall: unspent, it goes back after its own wait time, counted from this shot.
+        Assert.Same(copy, pool.Spawn(new Vector3(0f, 1f, 0f), Quat.Euler(0f, 180f, 0f)));
+        r.Host.RunSeconds(0.9f);
+        Assert.True(member.InUse);
+        Assert.True(copy.transform.position.Z < -1f, $"at {copy.transform.position}");
+        r.Host.RunSeconds(0.2f);
+        Assert.False(member.InUse);
+        Assert.Single(blasts);
+
+        // And into the wall again from its new place: a second burst, at the wall.
+        Assert.Same(copy, pool.Spawn(new Vector3(1f, 1f, 0f), Quaternion.Identity));
+        Assert.True(r.Host.RunUntil(() => blasts.Count > 1, 3f));
+        Assert.InRange(blasts[1].transform.position.Z, 5f, 6f);
+        Assert.Equal(1f, blasts[1].transform.position.X, 0.2f);
+    }
+
+    [Fact]
     public void AnArrowSticksInWhatItHitsAndHurtsItOnce()
     {
         using var r = new Range();
