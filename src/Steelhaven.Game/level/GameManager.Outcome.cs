@@ -98,10 +98,33 @@ public sealed partial class GameManager
 
         var analytics = AnalyticsClient.Current;
         if (levelNo is >= 1 and <= 6)
-            analytics.LogEvent("Level_" + Digits(levelNo) + "_completed_succefully");
+            analytics.LogEvent(OutcomeEvent(ref completedEvent, "Level_", levelNo, "_completed_succefully"));
         if (levelNo == 2)
             SetSourceEnabled(touchControlsRoot, false);
-        analytics.LogEvent("complete_level_no_" + Digits(PlayerPrefs.GetInt(PrefKeys.LevelNo, 0)));
+        analytics.LogEvent(OutcomeEvent(ref completeEvent, "complete_level_no_", PlayerPrefs.GetInt(PrefKeys.LevelNo, 0), ""));
+    }
+
+    // The outcome's event names, made as the level starts: the end comes in the middle of a frame of play.
+    private string? completedEvent;
+    private string? completeEvent;
+    private string? failEvent;
+
+    private void PrepareOutcomeEvents()
+    {
+        var n = PlayerPrefs.GetInt(PrefKeys.LevelNo, 0);
+        OutcomeEvent(ref completedEvent, "Level_", levelNo, "_completed_succefully");
+        OutcomeEvent(ref completeEvent, "complete_level_no_", n, "");
+        OutcomeEvent(ref failEvent, "fail_level_no_", n, "");
+    }
+
+    // The name for this level, made again only if the level's number has changed since (a test may set it).
+    private static string OutcomeEvent(ref string? made, string before, int level, string after)
+    {
+        var digits = Digits(level);
+        if (made is null || made.Length != before.Length + digits.Length + after.Length
+            || !made.AsSpan(before.Length, digits.Length).SequenceEqual(digits))
+            made = before + digits + after;
+        return made;
     }
 
     /// <summary>
@@ -282,7 +305,7 @@ public sealed partial class GameManager
         SetSourceEnabled(MissionFailPanel, true);
         weaponsondmute?.SetActive(false);
         StartCoroutine(LevelFailWait());
-        AnalyticsClient.Current.LogEvent("fail_level_no_" + Digits(PlayerPrefs.GetInt(PrefKeys.LevelNo, 0)));
+        AnalyticsClient.Current.LogEvent(OutcomeEvent(ref failEvent, "fail_level_no_", PlayerPrefs.GetInt(PrefKeys.LevelNo, 0), ""));
     }
 
     public IEnumerator LevelFailWait()
@@ -316,10 +339,14 @@ public sealed partial class GameManager
             source.enabled = on;
     }
 
+    // Written as characters: the tally counts up a frame at a time, and the end's numbers come mid-frame.
     private static void SetNumber(Text? label, int value)
     {
-        if (label is not null)
-            label.text = Digits(value);
+        if (label is null)
+            return;
+        Span<char> digits = stackalloc char[12];
+        if (value.TryFormat(digits, out var n, default, CultureInfo.InvariantCulture))
+            label.SetCharacters(digits[..n]);
     }
 
     private static string Digits(int value) => value.ToString(CultureInfo.InvariantCulture);
