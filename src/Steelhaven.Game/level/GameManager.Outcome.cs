@@ -104,13 +104,24 @@ public sealed partial class GameManager
         analytics.LogEvent(OutcomeEvent(ref completeEvent, "complete_level_no_", PlayerPrefs.GetInt(PrefKeys.LevelNo, 0), ""));
     }
 
-    // The outcome's event names, made as the level starts: the end comes in the middle of a frame of play.
+    // The outcome's event names and its labels' room, made as the level starts: the end comes in the middle of a
+    // frame of play, and the tally counts up a frame at a time.
     private string? completedEvent;
     private string? completeEvent;
     private string? failEvent;
 
-    private void PrepareOutcomeEvents()
+    private const int NumberRoom = 16;
+
+    private void PrepareOutcome()
     {
+        HeadShotShow?.ReserveCharacters(NumberRoom);
+        Kills?.ReserveCharacters(NumberRoom);
+        Total?.ReserveCharacters(NumberRoom);
+        EarnedCoins?.ReserveCharacters(NumberRoom);
+        LevelNoShow?.ReserveCharacters(NumberRoom);
+        TotalReward?.ReserveCharacters(NumberRoom);
+        for (var i = 0; i < RewardTexts.Count; i++)
+            RewardTexts[i].ReserveCharacters(NumberRoom);
         var n = PlayerPrefs.GetInt(PrefKeys.LevelNo, 0);
         OutcomeEvent(ref completedEvent, "Level_", levelNo, "_completed_succefully");
         OutcomeEvent(ref completeEvent, "complete_level_no_", n, "");
@@ -158,22 +169,32 @@ public sealed partial class GameManager
         coinsPaid = true;
 
         yield return new WaitForSecondsRealtime(3f);
+        // Each earned row counts up, then the total; written inline, so the tally's frames build nothing.
         var total = 0;
-        for (var i = 0; i < RewardRowValues.Length; i++)
+        for (var i = 0; i <= RewardRowValues.Length; i++)
         {
-            var label = i < RewardTexts.Count ? RewardTexts[i] : null;
-            if (rowEarned[i])
+            var isTotal = i == RewardRowValues.Length;
+            var label = isTotal ? TotalReward : i < RewardTexts.Count ? RewardTexts[i] : null;
+            if (!isTotal && !rowEarned[i])
             {
-                total += RewardRowValues[i];
-                yield return CountUp(label, RewardRowValues[i]);
+                if (label is not null)
+                {
+                    label.color = MissedRowColor;
+                    label.text = "X";
+                }
+                continue;
             }
-            else if (label is not null)
+            var value = isTotal ? total : RewardRowValues[i];
+            total += isTotal ? 0 : value;
+            // The label shows the whole part of value × t over one real second, one update a frame, and ends exact.
+            var start = Time.realtimeSinceStartup;
+            for (var t = 0f; t < 1f; t = Time.realtimeSinceStartup - start)
             {
-                label.color = MissedRowColor;
-                label.text = "X";
+                SetNumber(label, (int)(value * t));
+                yield return null;
             }
+            SetNumber(label, value);
         }
-        yield return CountUp(TotalReward, total);
     }
 
     private void LightStars()
@@ -196,18 +217,6 @@ public sealed partial class GameManager
             return;
         objectivePanel.SetActive(false);
         Time.timeScale = 1f;
-    }
-
-    // The label shows the whole part of value × t over one real second, one update a frame, and ends exact.
-    private static IEnumerator CountUp(Text? label, int value)
-    {
-        var start = Time.realtimeSinceStartup;
-        for (var t = 0f; t < 1f; t = Time.realtimeSinceStartup - start)
-        {
-            SetNumber(label, (int)(value * t));
-            yield return null;
-        }
-        SetNumber(label, value);
     }
 
     /// <summary>Reward of the rewarded advertisement behind <see cref="_2xbtn"/>: the level's coins once more.</summary>

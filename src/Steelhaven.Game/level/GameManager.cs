@@ -177,7 +177,7 @@ public sealed partial class GameManager : Behaviour
             PlayerPrefs.SetInt(PrefKeys.SelectedGun, 0);
         PlayerPrefs.SetInt(PrefKeys.AutoShoot, 1);
         levelNo = n;
-        PrepareOutcomeEvents();
+        PrepareOutcome();
         enemyWaveLength = WaveLength(levelNo, LevelEnemies[levelNo]);
         PrepareFigures();
         AnalyticsClient.Current.LogLevelUp(n);
