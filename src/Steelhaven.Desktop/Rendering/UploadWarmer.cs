@@ -7,9 +7,10 @@ namespace Steelhaven.Desktop.Rendering;
 /// Uploads what a scene holds out of sight (pooled figures and effects, panels not yet shown) in its first seconds,
 /// while the level is still being briefed: a mesh, surface or picture first drawn in the middle of a fight would be
 /// translated and uploaded in that frame, allocating as it goes. Walks every object, inactive ones too, a few times
-/// (the level builds its pools over its first frames); after that it costs nothing. The first walk waits half a
-/// second, so the first frame comes no later. The lit shader's programs a fight needs first (with point lights: a
-/// muzzle flash; unlit: an effect) are compiled then too, for the scene's fog.
+/// (the level builds its pools over its first frames); after that it costs nothing. The first walk is on the scene's
+/// second frame, so the first frame comes no later and a run's measured frames (after its warm-up) find the work done.
+/// The lit shader's programs a fight needs first (with point lights: a muzzle flash; unlit: an effect) are compiled
+/// then too, for the scene's fog.
 /// </summary>
 internal sealed class UploadWarmer(FrameRenderer renderer, GpuAssets assets, Interface.InterfaceRenderer interfaceRenderer, Texture2D particleDot)
 {
@@ -23,6 +24,7 @@ internal sealed class UploadWarmer(FrameRenderer renderer, GpuAssets assets, Int
     private Scene? scene;
     private double sceneStart;
     private double nextWalk;
+    private int frames;
     private bool programsReady;
 
     /// <summary>Walks the scene when a walk is due; call once a frame before drawing.</summary>
@@ -33,10 +35,12 @@ internal sealed class UploadWarmer(FrameRenderer renderer, GpuAssets assets, Int
         {
             scene = runtime.ActiveScene;
             sceneStart = now;
-            nextWalk = now + Interval;
+            frames = 0;
             programsReady = false;
         }
-        if (now < nextWalk || now - sceneStart > WarmSeconds)
+        if (frames < 2 && ++frames == 2)
+            nextWalk = now;
+        if (frames < 2 || now < nextWalk || now - sceneStart > WarmSeconds)
             return;
         nextWalk = now + Interval;
         Walk(runtime.ActiveScene.Roots);
