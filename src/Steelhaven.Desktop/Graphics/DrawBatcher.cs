@@ -18,7 +18,10 @@ public sealed unsafe class DrawBatcher : IDisposable
     /// <summary>Runs at least this long are drawn instanced.</summary>
     public const int MinInstances = 2;
 
-    private readonly Dictionary<LitMaterial, int> materialLookup = [];
+    // Room for the distinct surfaces of a busy fight (figures, effects, decals) up front: a frame that first needs
+    // more would grow the table while it draws.
+    private readonly Dictionary<LitMaterial, int> materialLookup = new(MaterialRoom);
+    private const int MaterialRoom = 256;
     private GpuMesh[] meshes;
     private int[] materialOf;
     private Matrix4x4[] worlds;
@@ -48,7 +51,7 @@ public sealed unsafe class DrawBatcher : IDisposable
         layers = new int[capacity];
         keys = new ulong[capacity];
         order = new int[capacity];
-        materials = new LitMaterial[64];
+        materials = new LitMaterial[MaterialRoom];
         groups = new DrawGroup[capacity];
         groupDepth = new float[capacity];
         instanceBase = new int[capacity];

@@ -166,6 +166,9 @@ public sealed class InterfaceRenderer(FrameRenderer renderer, GpuAssets assets)
         return layout;
     }
 
+    /// <summary>Uploads the picture of an image not yet shown (by name or object), as its first drawing would.</summary>
+    internal void Warm(object? source) => TextureOf(source);
+
     private GpuTexture? TextureOf(object? source)
     {
         var texture = source as EngineTexture;

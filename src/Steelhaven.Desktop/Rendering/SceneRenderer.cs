@@ -30,6 +30,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly FrameRenderer renderer;
     private readonly GpuAssets assets;
     private readonly InterfaceRenderer interfaceRenderer;
+    private readonly UploadWarmer warmer;
     private readonly RenderStats frameStats = new();
     private readonly Mesh decalQuad = Mesh.Plane(1f, 1f, 1);
     private readonly EngineTexture softDot = SoftDot(64);
@@ -45,6 +46,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             renderer.World.FlushTriangles = SoftwareFlushTriangles;
         assets = new GpuAssets(renderer);
         interfaceRenderer = new InterfaceRenderer(renderer, assets);
+        warmer = new UploadWarmer(renderer, assets, interfaceRenderer, softDot);
     }
 
     public FrameRenderer Renderer => renderer;
@@ -144,6 +146,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         var hasSky = SceneLighting.Apply(renderer.Lighting, renderer.SkySettings);
+        warmer.Update(EngineRuntime.Current!);
         if (hasSky)
             renderer.Sky.Prepare(renderer.SkySettings, renderer.Lighting);
         var scaled = BeginScaledScene();

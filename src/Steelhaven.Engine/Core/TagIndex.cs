@@ -13,6 +13,10 @@ public sealed class TagIndex
 
     private readonly Dictionary<string, List<GameObject>> byTag = new(StringComparer.Ordinal);
 
+    // Room for a busy level's worth of one tag up front: pooled figures drop their tags while they wait and take
+    // them again as a wave comes, so a list that grew only with the first copies would grow in the fight.
+    private const int TagRoom = 128;
+
     /// <summary>Every live object with this tag, in the order they were tagged; read it, do not keep it.</summary>
     public IReadOnlyList<GameObject> With(string tag) => byTag.TryGetValue(tag, out var list) ? list : None;
 
@@ -23,7 +27,7 @@ public sealed class TagIndex
         if (to is null || to == Untagged)
             return;
         if (!byTag.TryGetValue(to, out var list))
-            byTag[to] = list = [];
+            byTag[to] = list = new List<GameObject>(TagRoom);
         list.Add(go);
     }
 

@@ -12,6 +12,10 @@ public sealed class FileLogSink : INamedLogSink, IDisposable
 
     private readonly FileStream stream;
 
+    // The line is encoded here rather than made as a string and an array each time: the log writes while a level
+    // plays (an advertisement's callbacks), and the console calls it under its lock, one line at a time.
+    private byte[] bytes = new byte[512];
+
     public FileLogSink(string path)
     {
         var full = Path.GetFullPath(path);
@@ -24,8 +28,19 @@ public sealed class FileLogSink : INamedLogSink, IDisposable
 
     public void Write(LogLevel level, string message)
     {
-        var line = $"[{LevelName(level)}] {LogText.OneLine(message)}\n";
-        stream.Write(Utf8.GetBytes(line));
+        var text = LogText.OneLine(message);
+        var name = LevelName(level);
+        var most = Utf8.GetMaxByteCount(name.Length + text.Length + 4);
+        if (bytes.Length < most)
+            bytes = new byte[Math.Max(most, bytes.Length * 2)];
+        var n = 0;
+        bytes[n++] = (byte)'[';
+        n += Utf8.GetBytes(name, bytes.AsSpan(n));
+        bytes[n++] = (byte)']';
+        bytes[n++] = (byte)' ';
+        n += Utf8.GetBytes(text, bytes.AsSpan(n));
+        bytes[n++] = (byte)'\n';
+        stream.Write(bytes, 0, n);
     }
 
     internal static string LevelName(LogLevel level) => level switch

@@ -55,6 +55,13 @@ public sealed class Text : Graphic
         version++;
     }
 
+    /// <summary>Makes room for <paramref name="count"/> characters now, so a read-out's first change allocates nothing.</summary>
+    public void ReserveCharacters(int count)
+    {
+        if (buffer.Length < count)
+            buffer = new char[count];
+    }
+
     public int fontSize = 14;
 
     public FontStyle fontStyle = FontStyle.Normal;

@@ -15,11 +15,13 @@ public sealed partial class UiSystem : EngineSystem
 {
     public static readonly Vector2 DefaultScreenSize = new(1280f, 720f);
 
-    private readonly List<Canvas> canvases = [];
-    private readonly List<Canvas> sorted = [];
-    private readonly List<Selectable> selectables = [];
-    private readonly List<PointerPanel> pointerPanels = [];
-    private UiDrawItem[] items = new UiDrawItem[64];
+    // Room for a level's HUD and its panels with a full-screen advertisement over them, so the first frame that shows
+    // them all (an advertisement as the fight starts, the outcome) does not grow the lists mid-level.
+    private readonly List<Canvas> canvases = new(64);
+    private readonly List<Canvas> sorted = new(64);
+    private readonly List<Selectable> selectables = new(128);
+    private readonly List<PointerPanel> pointerPanels = new(32);
+    private UiDrawItem[] items = new UiDrawItem[256];
     private int itemCount;
     private int canvasSerial;
     private bool wasHeld;

@@ -98,10 +98,44 @@ public sealed partial class GameManager
 
         var analytics = AnalyticsClient.Current;
         if (levelNo is >= 1 and <= 6)
-            analytics.LogEvent("Level_" + Digits(levelNo) + "_completed_succefully");
+            analytics.LogEvent(OutcomeEvent(ref completedEvent, "Level_", levelNo, "_completed_succefully"));
         if (levelNo == 2)
             SetSourceEnabled(touchControlsRoot, false);
-        analytics.LogEvent("complete_level_no_" + Digits(PlayerPrefs.GetInt(PrefKeys.LevelNo, 0)));
+        analytics.LogEvent(OutcomeEvent(ref completeEvent, "complete_level_no_", PlayerPrefs.GetInt(PrefKeys.LevelNo, 0), ""));
+    }
+
+    // The outcome's event names and its labels' room, made as the level starts: the end comes in the middle of a
+    // frame of play, and the tally counts up a frame at a time.
+    private string? completedEvent;
+    private string? completeEvent;
+    private string? failEvent;
+
+    private const int NumberRoom = 16;
+
+    private void PrepareOutcome()
+    {
+        HeadShotShow?.ReserveCharacters(NumberRoom);
+        Kills?.ReserveCharacters(NumberRoom);
+        Total?.ReserveCharacters(NumberRoom);
+        EarnedCoins?.ReserveCharacters(NumberRoom);
+        LevelNoShow?.ReserveCharacters(NumberRoom);
+        TotalReward?.ReserveCharacters(NumberRoom);
+        for (var i = 0; i < RewardTexts.Count; i++)
+            RewardTexts[i].ReserveCharacters(NumberRoom);
+        var n = PlayerPrefs.GetInt(PrefKeys.LevelNo, 0);
+        OutcomeEvent(ref completedEvent, "Level_", levelNo, "_completed_succefully");
+        OutcomeEvent(ref completeEvent, "complete_level_no_", n, "");
+        OutcomeEvent(ref failEvent, "fail_level_no_", n, "");
+    }
+
+    // The name for this level, made again only if the level's number has changed since (a test may set it).
+    private static string OutcomeEvent(ref string? made, string before, int level, string after)
+    {
+        var digits = Digits(level);
+        if (made is null || made.Length != before.Length + digits.Length + after.Length
+            || !made.AsSpan(before.Length, digits.Length).SequenceEqual(digits))
+            made = before + digits + after;
+        return made;
     }
 
     /// <summary>
@@ -135,22 +169,32 @@ public sealed partial class GameManager
         coinsPaid = true;
 
         yield return new WaitForSecondsRealtime(3f);
+        // Each earned row counts up, then the total; written inline, so the tally's frames build nothing.
         var total = 0;
-        for (var i = 0; i < RewardRowValues.Length; i++)
+        for (var i = 0; i <= RewardRowValues.Length; i++)
         {
-            var label = i < RewardTexts.Count ? RewardTexts[i] : null;
-            if (rowEarned[i])
+            var isTotal = i == RewardRowValues.Length;
+            var label = isTotal ? TotalReward : i < RewardTexts.Count ? RewardTexts[i] : null;
+            if (!isTotal && !rowEarned[i])
             {
-                total += RewardRowValues[i];
-                yield return CountUp(label, RewardRowValues[i]);
+                if (label is not null)
+                {
+                    label.color = MissedRowColor;
+                    label.text = "X";
+                }
+                continue;
             }
-            else if (label is not null)
+            var value = isTotal ? total : RewardRowValues[i];
+            total += isTotal ? 0 : value;
+            // The label shows the whole part of value × t over one real second, one update a frame, and ends exact.
+            var start = Time.realtimeSinceStartup;
+            for (var t = 0f; t < 1f; t = Time.realtimeSinceStartup - start)
             {
-                label.color = MissedRowColor;
-                label.text = "X";
+                SetNumber(label, (int)(value * t));
+                yield return null;
             }
+            SetNumber(label, value);
         }
-        yield return CountUp(TotalReward, total);
     }
 
     private void LightStars()
@@ -173,18 +217,6 @@ public sealed partial class GameManager
             return;
         objectivePanel.SetActive(false);
         Time.timeScale = 1f;
-    }
-
-    // The label shows the whole part of value × t over one real second, one update a frame, and ends exact.
-    private static IEnumerator CountUp(Text? label, int value)
-    {
-        var start = Time.realtimeSinceStartup;
-        for (var t = 0f; t < 1f; t = Time.realtimeSinceStartup - start)
-        {
-            SetNumber(label, (int)(value * t));
-            yield return null;
-        }
-        SetNumber(label, value);
     }
 
     /// <summary>Reward of the rewarded advertisement behind <see cref="_2xbtn"/>: the level's coins once more.</summary>
@@ -282,7 +314,7 @@ public sealed partial class GameManager
         SetSourceEnabled(MissionFailPanel, true);
         weaponsondmute?.SetActive(false);
         StartCoroutine(LevelFailWait());
-        AnalyticsClient.Current.LogEvent("fail_level_no_" + Digits(PlayerPrefs.GetInt(PrefKeys.LevelNo, 0)));
+        AnalyticsClient.Current.LogEvent(OutcomeEvent(ref failEvent, "fail_level_no_", PlayerPrefs.GetInt(PrefKeys.LevelNo, 0), ""));
     }
 
     public IEnumerator LevelFailWait()
@@ -316,10 +348,14 @@ public sealed partial class GameManager
             source.enabled = on;
     }
 
+    // Written as characters: the tally counts up a frame at a time, and the end's numbers come mid-frame.
     private static void SetNumber(Text? label, int value)
     {
-        if (label is not null)
-            label.text = Digits(value);
+        if (label is null)
+            return;
+        Span<char> digits = stackalloc char[12];
+        if (value.TryFormat(digits, out var n, default, CultureInfo.InvariantCulture))
+            label.SetCharacters(digits[..n]);
     }
 
     private static string Digits(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -15,7 +15,7 @@ public sealed partial class GameManager
 
     private readonly Dictionary<Prefab, PrefabPool> copies = [];
     private readonly Dictionary<Prefab, PrefabPool> figures = [];
-    private readonly List<Vector3> wavePoints = [];
+    private readonly List<Vector3> wavePoints = new(8);
 
     /// <summary>
     /// The pool of enemy figures of <paramref name="template"/>, with <paramref name="ready"/> of them built at its

@@ -177,6 +177,7 @@ public sealed partial class GameManager : Behaviour
             PlayerPrefs.SetInt(PrefKeys.SelectedGun, 0);
         PlayerPrefs.SetInt(PrefKeys.AutoShoot, 1);
         levelNo = n;
+        PrepareOutcome();
         enemyWaveLength = WaveLength(levelNo, LevelEnemies[levelNo]);
         PrepareFigures();
         AnalyticsClient.Current.LogLevelUp(n);

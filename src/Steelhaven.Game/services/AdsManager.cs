@@ -157,7 +157,7 @@ public sealed partial class AdsManager : Behaviour
     public IEnumerator WaitForAd(int which)
     {
         AdsBreak?.SetActive(true);
-        yield return new WaitForSecondsRealtime(2f);
+        yield return adBreakWait;
         var ad = which == 0 ? interstitial : staticInterstitial;
         if (adsEnabled && ad is not null && ad.CanShowAd())
         {
@@ -166,9 +166,13 @@ public sealed partial class AdsManager : Behaviour
             else
                 MainOrvixStaticAd();
         }
-        yield return new WaitForSecondsRealtime(0.5f);
+        yield return afterAdWait;
         AdsBreak?.SetActive(false);
     }
+
+    // The waits of the ad break, made once: the break often ends in the middle of a level.
+    private readonly WaitForSecondsRealtime adBreakWait = new(2f);
+    private readonly WaitForSecondsRealtime afterAdWait = new(0.5f);
 
     public void MainOrvix() => interstitial?.Show();
 
@@ -179,10 +183,54 @@ public sealed partial class AdsManager : Behaviour
         if (!adsEnabled)
             return;
         var id = isStatic ? orvixStaticIntertestialID : orvixIntertestialID;
-        InterstitialAd.Load(id ?? "", new AdRequest(), (ad, error) => OnMain(() => InterstitialLoaded(ad, error, isStatic)));
+        InterstitialAd.Load(id ?? "", interstitialRequest, Handlers(isStatic).Loaded);
     }
 
-    private void InterstitialLoaded(InterstitialAd? ad, AdError? error, bool isStatic)
+    // An interstitial is asked for again each time one closes, often mid-level: the request and the handlers are
+    // made once per kind, and the log lines are made on the service's thread, so the frame only writes them.
+    private readonly AdRequest interstitialRequest = new();
+    private InterstitialHandlers? normalHandlers;
+    private InterstitialHandlers? staticHandlers;
+
+    private InterstitialHandlers Handlers(bool isStatic) => isStatic
+        ? staticHandlers ??= new InterstitialHandlers(this, true)
+        : normalHandlers ??= new InterstitialHandlers(this, false);
+
+    private sealed class InterstitialHandlers
+    {
+        public InterstitialHandlers(AdsManager manager, bool isStatic)
+        {
+            Loaded = (ad, error) =>
+            {
+                var line = ad is null ? null : "Interstitial ad loaded with response : " + ad.GetResponseInfo();
+                manager.OnMain(() => manager.InterstitialLoaded(ad, error, isStatic, line));
+            };
+            Paid = value =>
+            {
+                var line = string.Format(CultureInfo.InvariantCulture, "Interstitial ad paid {0} {1}.", value.Value, value.CurrencyCode);
+                manager.OnMain(() => Debug.Log(line));
+            };
+            Impression = () => manager.OnMain(static () => Debug.Log("Interstitial ad recorded an impression."));
+            Clicked = () => manager.OnMain(static () => Debug.Log("Interstitial ad was clicked."));
+            Opened = () => manager.OnMain(static () => Debug.Log("Interstitial ad full screen content opened."));
+            Closed = () => manager.OnMain(() => manager.InterstitialClosed(isStatic));
+            Failed = e =>
+            {
+                var line = "Interstitial ad failed to open full screen content with error : " + e;
+                manager.OnMain(() => Debug.LogError(line));
+            };
+        }
+
+        public Action<InterstitialAd?, AdError?> Loaded { get; }
+        public Action<AdValue> Paid { get; }
+        public Action Impression { get; }
+        public Action Clicked { get; }
+        public Action Opened { get; }
+        public Action Closed { get; }
+        public Action<AdError> Failed { get; }
+    }
+
+    private void InterstitialLoaded(InterstitialAd? ad, AdError? error, bool isStatic, string? line)
     {
         if (error is not null)
         {
@@ -194,17 +242,18 @@ public sealed partial class AdsManager : Behaviour
             Debug.LogError("Unexpected error: Interstitial load event fired with null ad and null error.");
             return;
         }
-        Debug.Log("Interstitial ad loaded with response : " + ad.GetResponseInfo());
+        Debug.Log(line);
         if (isStatic)
             staticInterstitial = ad;
         else
             interstitial = ad;
-        ad.OnAdPaid += value => OnMain(() => Debug.Log(string.Format(CultureInfo.InvariantCulture, "Interstitial ad paid {0} {1}.", value.Value, value.CurrencyCode)));
-        ad.OnAdImpressionRecorded += () => OnMain(() => Debug.Log("Interstitial ad recorded an impression."));
-        ad.OnAdClicked += () => OnMain(() => Debug.Log("Interstitial ad was clicked."));
-        ad.OnAdFullScreenContentOpened += () => OnMain(() => Debug.Log("Interstitial ad full screen content opened."));
-        ad.OnAdFullScreenContentClosed += () => OnMain(() => InterstitialClosed(isStatic));
-        ad.OnAdFullScreenContentFailed += e => OnMain(() => Debug.LogError("Interstitial ad failed to open full screen content with error : " + e));
+        var on = Handlers(isStatic);
+        ad.OnAdPaid += on.Paid;
+        ad.OnAdImpressionRecorded += on.Impression;
+        ad.OnAdClicked += on.Clicked;
+        ad.OnAdFullScreenContentOpened += on.Opened;
+        ad.OnAdFullScreenContentClosed += on.Closed;
+        ad.OnAdFullScreenContentFailed += on.Failed;
     }
 
     private void InterstitialClosed(bool isStatic)

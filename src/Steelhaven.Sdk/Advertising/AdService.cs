@@ -17,6 +17,8 @@ public sealed class AdService : EngineSystem
     private readonly Random draws;
     private CallbackThread? callbacks;
     private FullScreenAdView? showing;
+    private FullScreenAdView? sheet;
+    private readonly Stack<AdLoad> spareLoads = new();
     private Canvas? inspector;
     private bool? lastFocus;
     private int serial;
@@ -94,17 +96,37 @@ public sealed class AdService : EngineSystem
     {
         ArgumentNullException.ThrowIfNull(request);
         ArgumentNullException.ThrowIfNull(loaded);
-        Schedule(() =>
-        {
-            var error = Draw(adUnitId);
-            if (error is not null)
-            {
-                Callbacks.Raise(() => loaded(null, error));
-                return;
-            }
-            var ad = create(this, adUnitId ?? "", NextResponse(format, adUnitId));
-            Callbacks.Raise(() => loaded(ad, null));
-        });
+        // The sheet an advertisement is shown on is made now, well before any is shown.
+        Sheet();
+        AdLoad job;
+        lock (spareLoads)
+            job = spareLoads.Count > 0 ? spareLoads.Pop() : new AdLoad(this);
+        job.Set(format, adUnitId ?? "", create, loaded, static (call, ad, error) => ((Action<T?, AdError?>)call)((T?)ad, error));
+        pending.Add(Runtime.Time.realtimeSinceStartupAsDouble + Settings.LatencySeconds, job.Due);
+    }
+
+    // On the main thread, when a load's time has come: the draw and the serial number are taken in the order loads
+    // come due, as before; the advertisement itself is made on the callback thread, as a real service makes it off
+    // the game's thread, so a load that finishes mid-level costs the frame nothing.
+    internal AdError? DrawLoad(string adUnitId, out int number)
+    {
+        var error = Draw(adUnitId);
+        number = error is null ? ++serial : 0;
+        return error;
+    }
+
+    internal void Reuse(AdLoad job)
+    {
+        lock (spareLoads)
+            spareLoads.Push(job);
+    }
+
+    // The one full-screen sheet, made on first need and again if the engine's objects were destroyed under it.
+    private FullScreenAdView Sheet()
+    {
+        if (sheet is null || !sheet.IsUsable)
+            sheet = new FullScreenAdView(this);
+        return sheet;
     }
 
     internal void Track(BannerView view) => banners.Add(view);
@@ -168,7 +190,8 @@ public sealed class AdService : EngineSystem
         }
         ad.IsShown = true;
         var seconds = rewarded is not null ? Settings.RewardedSeconds : Settings.InterstitialSeconds;
-        showing = new FullScreenAdView(this, ad, rewarded, seconds, serial++);
+        showing = Sheet();
+        showing.Open(ad, rewarded, seconds, serial++);
         switch (ad.Format)
         {
             case AdFormat.Interstitial: shownInterstitials++; break;
@@ -237,9 +260,10 @@ public sealed class AdService : EngineSystem
         return draws.NextDouble() < Settings.FillRate ? null : new AdError(AdError.NoFill, "No fill: no ad to show for this request.");
     }
 
-    private ResponseInfo NextResponse(AdFormat format, string? adUnitId)
+    private ResponseInfo NextResponse(AdFormat format, string? adUnitId) => Response(format, ++serial, adUnitId);
+
+    internal static ResponseInfo Response(AdFormat format, int n, string? adUnitId)
     {
-        var n = ++serial;
         var adapter = MediationAdapters.Names[n % MediationAdapters.Names.Length];
         return new ResponseInfo(format.ToString().ToLowerInvariant() + "-" + n.ToString(CultureInfo.InvariantCulture), adapter, adUnitId ?? "");
     }

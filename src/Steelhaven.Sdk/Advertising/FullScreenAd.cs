@@ -12,7 +12,13 @@ public abstract class FullScreenAd
         Service = service;
         AdUnitId = adUnitId;
         this.response = response;
+        raisePaid = () => OnAdPaid?.Invoke(paid);
     }
+
+    // An advertisement is paid for once, as it opens: the value waits here for the callback thread, so the frame that
+    // opens it makes no closure.
+    private readonly Action raisePaid;
+    private AdValue paid;
 
     internal AdService Service { get; }
 
@@ -48,7 +54,13 @@ public abstract class FullScreenAd
 
     private protected void ShowWith(Action<Reward>? rewarded) => Service.Present(this, rewarded);
 
-    internal void RaisePaid(AdValue value) => Raise(OnAdPaid, value);
+    internal void RaisePaid(AdValue value)
+    {
+        if (OnAdPaid is null)
+            return;
+        paid = value;
+        Service.Callbacks.Raise(raisePaid);
+    }
 
     internal void RaiseImpression() => Raise(OnAdImpressionRecorded);
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using Steelhaven.Engine;
@@ -22,8 +23,15 @@ public sealed class AnalyticsClient : EngineSystem
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly object gate = new();
-    private readonly List<string> recent = [];
+    private readonly List<string> recent = new(256);
     private bool writeFailed;
+
+    // Events come in the middle of a level (its end, a kill that completes it): each line is written into one
+    // buffer through one JSON writer and appended through one open file, so an event builds nothing.
+    private readonly ArrayBufferWriter<byte> line = new(512);
+    private Utf8JsonWriter? json;
+    private FileStream? file;
+    private string? filePath;
 
     /// <summary>The client of the running engine, created on first use.</summary>
     public static AnalyticsClient Current
@@ -36,7 +44,25 @@ public sealed class AnalyticsClient : EngineSystem
     }
 
     /// <summary>The file events go to, or null when the engine keeps no data folder.</summary>
-    public string? FilePath => Runtime.DataDirectory is null ? null : Path.Combine(Runtime.DataDirectory, FileName);
+    public string? FilePath
+    {
+        get
+        {
+            var folder = Runtime.DataDirectory;
+            if (folder is null)
+                return null;
+            // Made again only when the folder changes: every event asks.
+            if (!ReferenceEquals(folder, pathFolder))
+            {
+                pathFolder = folder;
+                path = Path.Combine(folder, FileName);
+            }
+            return path;
+        }
+    }
+
+    private string? pathFolder;
+    private string? path;
 
     /// <summary>Names of the events logged in this run, oldest first.</summary>
     public IReadOnlyList<string> LoggedNames
@@ -64,47 +90,78 @@ public sealed class AnalyticsClient : EngineSystem
     private void Write(string name, ReadOnlySpan<AnalyticsParameter> parameters)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        Append(name, Format(Runtime.Clock.UtcNow, name, parameters));
+        var utc = Runtime.Clock.UtcNow;
+        lock (gate)
+        {
+            line.ResetWrittenCount();
+            if (json is null)
+                json = new Utf8JsonWriter(line);
+            else
+                json.Reset(line);
+            WriteObject(json, utc, name, parameters);
+            json.Flush();
+            AppendLocked(name, line.WrittenSpan);
+        }
     }
 
-    private void Append(string name, string line)
+    private void Append(string name, string text)
+    {
+        lock (gate)
+            AppendLocked(name, Utf8.GetBytes(text));
+    }
+
+    // Under the gate: the line's bytes, then its end.
+    private void AppendLocked(string name, ReadOnlySpan<byte> bytes)
+    {
+        recent.Add(name);
+        var target = FilePath;
+        if (target is null || writeFailed)
+            return;
+        try
+        {
+            if (file is null || !ReferenceEquals(filePath, target))
+            {
+                file?.Dispose();
+                file = null;
+                file = new FileStream(target, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+                filePath = target;
+            }
+            file.Write(bytes);
+            file.WriteByte((byte)'\n');
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            writeFailed = true;
+            Debug.LogError($"Analytics events cannot be written to {target}: {e.Message}");
+        }
+    }
+
+    public override void Shutdown()
     {
         lock (gate)
         {
-            recent.Add(name);
-            var path = FilePath;
-            if (path is null || writeFailed)
-                return;
-            try
-            {
-                File.AppendAllText(path, line + "\n", Utf8);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                writeFailed = true;
-                Debug.LogError($"Analytics events cannot be written to {path}: {e.Message}");
-            }
+            json?.Dispose();
+            json = null;
+            file?.Dispose();
+            file = null;
         }
     }
 
-    internal static string Format(DateTime utc, string name, ReadOnlySpan<AnalyticsParameter> parameters)
+    private static void WriteObject(Utf8JsonWriter json, DateTime utc, string name, ReadOnlySpan<AnalyticsParameter> parameters)
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
+        json.WriteStartObject();
+        Span<char> time = stackalloc char[40];
+        utc.ToUniversalTime().TryFormat(time, out var n, "O", System.Globalization.CultureInfo.InvariantCulture);
+        json.WriteString("time", time[..n]);
+        json.WriteString("name", name);
+        if (parameters.Length > 0)
         {
-            json.WriteStartObject();
-            json.WriteString("time", utc.ToUniversalTime().ToString("O"));
-            json.WriteString("name", name);
-            if (parameters.Length > 0)
-            {
-                json.WriteStartObject("params");
-                foreach (var p in parameters)
-                    json.WriteNumber(p.Name, p.Value);
-                json.WriteEndObject();
-            }
+            json.WriteStartObject("params");
+            foreach (var p in parameters)
+                json.WriteNumber(p.Name, p.Value);
             json.WriteEndObject();
         }
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        json.WriteEndObject();
     }
 
     internal static string FormatEngine(DateTime utc, string name, IReadOnlyDictionary<string, object> parameters)

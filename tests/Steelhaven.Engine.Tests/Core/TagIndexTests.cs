@@ -73,4 +73,24 @@ public sealed class TagIndexTests : IDisposable
         host.Runtime.LoadNow("Menu");
         Assert.Empty(GameObject.Tagged("Enemy"));
     }
+
+    // A wave's figures take their tags again as they come out of a pool, more of them at once than were ever tagged
+    // at a time before: the index has room for them, so the fight's frames do not grow it.
+    [Fact]
+    public void TaggingAWaveAfterItsCopiesWaitedUntaggedAllocatesNothing()
+    {
+        var waiting = new GameObject[90];
+        for (var i = 0; i < waiting.Length; i++)
+            waiting[i] = new GameObject("waiting");
+        waiting[0].tag = "Limb";
+        waiting[0].tag = "Untagged";
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < waiting.Length; i++)
+            waiting[i].tag = "Limb";
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(waiting.Length, GameObject.Tagged("Limb").Count);
+    }
 }
