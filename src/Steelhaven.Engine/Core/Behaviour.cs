@@ -129,6 +129,9 @@ public abstract class Behaviour : Component
 
     public void StopAllCoroutines() => EngineRuntime.Current?.Coroutines.StopAll(this);
 
+    /// <summary>Readies this component's methods of the name for messages, so a fight's first such message makes nothing.</summary>
+    public void PrepareMessage(string methodName) => Messages.PrepareCall(GetType(), methodName);
+
     /// <summary>Calls the named parameterless method of this component after <paramref name="delay"/> seconds of game time.</summary>
     public void Invoke(string methodName, float delay) => EngineRuntime.Current?.Invokes.Add(this, methodName, delay, -1f);
 

@@ -153,6 +153,19 @@ internal static class Messages
         return true;
     }
 
+    /// <summary>
+    /// Makes the callers of the type's methods of this name now, so the first time a message of the name reaches a
+    /// behaviour of the type in play makes nothing.
+    /// </summary>
+    public static void PrepareCall(Type type, string methodName)
+    {
+        var target = Lookup(type, methodName);
+        if (target.HasNoArg)
+            _ = target.NoArgCall;
+        if (target.HasOneArg)
+            _ = target.OneArgCall;
+    }
+
     /// <summary>Calls the named method on every behaviour of the object; returns whether any received it.</summary>
     public static bool Deliver(GameObject go, string methodName, object? value)
     {

@@ -24,10 +24,12 @@ public sealed class BodyPartsDamage : Behaviour
     public EnemyDamageController? controller;
 
     // Blood marks ride on the zone: room for them is made as the figure is built, not at its first wound in a fight.
+    // The zone's first hit makes nothing either: its "Damage" caller is made with the figure.
     protected override void Awake()
     {
         if (raycastfire.MarkSurface(transform) is { } surface)
             surface.EnsureChildRoom(surface.childCount + MarkRoom);
+        PrepareMessage(nameof(Damage));
     }
 
     protected override void Start()

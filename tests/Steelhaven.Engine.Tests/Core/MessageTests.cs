@@ -107,6 +107,33 @@ public sealed class MessageTests : IDisposable
         Assert.Equal((22f, 11), (counter.total, counter.pings));
     }
 
+    // Sent to by the test below only, so no other test has made its callers first.
+    private sealed class Readied : Behaviour
+    {
+        public float total;
+        public int pings;
+
+        public void Hit(float amount) => total += amount;
+
+        public void Ping() => pings++;
+    }
+
+    [Fact]
+    public void APreparedMessagesFirstSendingAllocatesNothing()
+    {
+        var readied = new GameObject("readied").AddComponent<Readied>();
+        readied.PrepareMessage("Hit");
+        readied.PrepareMessage("Ping");
+        readied.PrepareMessage("NoSuchMethod");
+        var go = readied.gameObject;
+        object amount = 2f;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        go.SendMessage("Hit", amount);
+        go.SendMessage("Ping");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((2f, 1), (readied.total, readied.pings));
+    }
+
     [Fact]
     public void AReceiversOwnArgumentExceptionIsReportedAsItsOwn()
     {
