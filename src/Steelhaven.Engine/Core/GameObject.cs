@@ -257,6 +257,16 @@ public sealed class GameObject : EngineObject
 
     public void SendMessage(string methodName, SendMessageOptions options) => SendMessage(methodName, null, options);
 
+    /// <summary>Readies the methods of the name on this object's behaviours for messages, so the first one sent in play makes nothing.</summary>
+    public void PrepareMessage(string methodName)
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour b && !b.destroyed)
+                Messages.PrepareCall(b.GetType(), methodName);
+        }
+    }
+
     /// <summary>Calls the named method on this object and on every ancestor.</summary>
     public void SendMessageUpwards(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.RequireReceiver)
     {

@@ -35,6 +35,11 @@ public sealed class BodyPartsDamage : Behaviour
     protected override void Start()
     {
         controller = GetComponentInParent<EnemyDamageController>();
+        // A barrel's zone passes its first hit on as a message: its callers are made with the level.
+        if (CompareTag("molotov"))
+            gameObject.PrepareMessage("MolotovBrust");
+        if (CompareTag("drum"))
+            gameObject.PrepareMessage("Burst");
         if (controller is null && !CompareTag("drum") && !CompareTag("molotov"))
             Debug.LogError($"BodyPartsDamage: hit zone '{name}' has no EnemyDamageController above it");
     }

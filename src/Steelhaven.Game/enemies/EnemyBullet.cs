@@ -20,6 +20,10 @@ public sealed class EnemyBullet : Behaviour, IReusable
     /// <summary>Layers the bullet can meet.</summary>
     public LayerMask hitMask = LayerMask.Everything;
 
+    // The damage boxed once for the message: a pooled bullet lands again and again.
+    private object? boxedDamage;
+    private float boxedFor;
+
     private Vector3 last;
     private Vector3 origin;
     private bool spent;
@@ -33,6 +37,7 @@ public sealed class EnemyBullet : Behaviour, IReusable
         if (GameManager.instance is { levelNo: GameManager.MolotovLevel })
             damage = 1f;
         Quiet();
+        BoxedDamage();
         member = GetComponent<PoolMember>();
         if (member is null)
             Destroy(gameObject, Lifetime);
@@ -79,11 +84,21 @@ public sealed class EnemyBullet : Behaviour, IReusable
         if (other is not null && other.gameObject.CompareTag("Player"))
         {
             DamageDirection.Report(origin);
-            other.gameObject.SendMessageUpwards("Damage", damage, SendMessageOptions.DontRequireReceiver);
+            other.gameObject.SendMessageUpwards("Damage", BoxedDamage(), SendMessageOptions.DontRequireReceiver);
         }
         if (member is not null)
             member.Release();
         else
             Destroy(gameObject);
+    }
+
+    private object BoxedDamage()
+    {
+        if (boxedDamage is null || boxedFor != damage)
+        {
+            boxedDamage = damage;
+            boxedFor = damage;
+        }
+        return boxedDamage;
     }
 }

@@ -107,6 +107,8 @@ public sealed class playercontroller : Behaviour
         controller = GetComponent<CharacterController>();
         rotatescript = GetComponent<playerrotate>();
         inventory = GetComponent<weaponselector>();
+        // An enemy's first hit in a fight makes nothing: the callers of its messages are made with the level.
+        PrepareMessage(nameof(Damage));
     }
 
     protected override void OnEnable()
@@ -132,6 +134,7 @@ public sealed class playercontroller : Behaviour
         speed = normalspeed;
         cameranextposition = camerahighposition;
         mainCamera = mycamera?.GetComponent<Camera>() ?? Camera.main;
+        recoilCamera?.gameObject.PrepareMessage("dorecoil");
         for (var i = 0; i < percentTexts.Length; i++)
             percentTexts[i] = i.ToString(CultureInfo.InvariantCulture);
     }

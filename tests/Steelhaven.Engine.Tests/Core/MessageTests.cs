@@ -122,10 +122,10 @@ public sealed class MessageTests : IDisposable
     public void APreparedMessagesFirstSendingAllocatesNothing()
     {
         var readied = new GameObject("readied").AddComponent<Readied>();
-        readied.PrepareMessage("Hit");
-        readied.PrepareMessage("Ping");
-        readied.PrepareMessage("NoSuchMethod");
         var go = readied.gameObject;
+        readied.PrepareMessage("Hit");
+        go.PrepareMessage("Ping");
+        go.PrepareMessage("NoSuchMethod");
         object amount = 2f;
         var before = GC.GetAllocatedBytesForCurrentThread();
         go.SendMessage("Hit", amount);
