@@ -99,6 +99,8 @@ public sealed class playercontroller : Behaviour
     /// <summary>No hit points left: the player neither moves, looks, fires nor is hurt until <see cref="Revive"/>.</summary>
     public bool isDead => hitpoints <= 0f;
 
+    private string molotovUnlockedKey = "";
+
     protected override void Awake()
     {
         reference = new GameObject("player yaw reference").transform;
@@ -107,8 +109,10 @@ public sealed class playercontroller : Behaviour
         controller = GetComponent<CharacterController>();
         rotatescript = GetComponent<playerrotate>();
         inventory = GetComponent<weaponselector>();
-        // An enemy's first hit in a fight makes nothing: the callers of its messages are made with the level.
+        // An enemy's first hit in a fight makes nothing: the callers of its messages and the key it reads (the
+        // first key of the saved game's tables that a level may ask for) are made with the level.
         PrepareMessage(nameof(Damage));
+        molotovUnlockedKey = PrefKeys.GunUnlocked(6);
     }
 
     protected override void OnEnable()
@@ -444,7 +448,7 @@ public sealed class playercontroller : Behaviour
         if (isDead)
             return;
         var level = GameManager.instance?.levelNo ?? -1;
-        var molotovUnlocked = PlayerPrefs.GetInt(PrefKeys.GunUnlocked(6), 0) == 1;
+        var molotovUnlocked = PlayerPrefs.GetInt(molotovUnlockedKey, 0) == 1;
         if (level == GameManager.MolotovLevel)
         {
             if (molotovUnlocked)
