@@ -21,8 +21,7 @@ public sealed class EnemyBullet : Behaviour, IReusable
     public LayerMask hitMask = LayerMask.Everything;
 
     // The damage boxed once for the message: a pooled bullet lands again and again.
-    private object? boxedDamage;
-    private float boxedFor;
+    private readonly BoxedFloat boxedDamage = new();
 
     private Vector3 last;
     private Vector3 origin;
@@ -37,7 +36,7 @@ public sealed class EnemyBullet : Behaviour, IReusable
         if (GameManager.instance is { levelNo: GameManager.MolotovLevel })
             damage = 1f;
         Quiet();
-        BoxedDamage();
+        boxedDamage.Of(damage);
         member = GetComponent<PoolMember>();
         if (member is null)
             Destroy(gameObject, Lifetime);
@@ -84,21 +83,11 @@ public sealed class EnemyBullet : Behaviour, IReusable
         if (other is not null && other.gameObject.CompareTag("Player"))
         {
             DamageDirection.Report(origin);
-            other.gameObject.SendMessageUpwards("Damage", BoxedDamage(), SendMessageOptions.DontRequireReceiver);
+            other.gameObject.SendMessageUpwards("Damage", boxedDamage.Of(damage), SendMessageOptions.DontRequireReceiver);
         }
         if (member is not null)
             member.Release();
         else
             Destroy(gameObject);
-    }
-
-    private object BoxedDamage()
-    {
-        if (boxedDamage is null || boxedFor != damage)
-        {
-            boxedDamage = damage;
-            boxedFor = damage;
-        }
-        return boxedDamage;
     }
 }

@@ -419,19 +419,8 @@ public sealed class playercontroller : Behaviour
         return percentTexts[percent] ??= percent.ToString(CultureInfo.InvariantCulture);
     }
 
-    // A hit's view kick boxed once for each different size: the enemies' rounds hit for a few sizes only.
-    private object? recoilBox;
-    private float recoilBoxed;
-
-    private object BoxedRecoil(float value)
-    {
-        if (recoilBox is null || value != recoilBoxed)
-        {
-            recoilBox = value;
-            recoilBoxed = value;
-        }
-        return recoilBox;
-    }
+    // A hit's view kick, boxed again only when its size changes: the enemies' rounds hit for a few sizes only.
+    private readonly BoxedFloat boxedRecoil = new();
 
     private static Vector3 Normalized(Vector3 v) => v.Length() > 1e-5f ? Vector3.Normalize(v) : Vector3.Zero;
 
@@ -477,7 +466,7 @@ public sealed class playercontroller : Behaviour
 
     private void Hurt(float damage)
     {
-        recoilCamera?.gameObject.SendMessage("dorecoil", BoxedRecoil(damage / 3f), SendMessageOptions.DontRequireReceiver);
+        recoilCamera?.gameObject.SendMessage("dorecoil", boxedRecoil.Of(damage / 3f), SendMessageOptions.DontRequireReceiver);
         if (myAudioSource is { isPlaying: false } && hitpoints >= 0f && SoundOn && myAudioSource2 is not null && hurtsounds.Length > 1)
         {
             var n = Rand.Range(1, hurtsounds.Length);

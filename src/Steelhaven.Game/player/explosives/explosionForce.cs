@@ -40,8 +40,7 @@ public sealed class explosionForce : Behaviour, IReusable
 
     // Colliders a blast reaches, and its damage boxed once for the messages.
     private Collider[] reached = new Collider[64];
-    private object? boxedDamage;
-    private float boxedFor;
+    private readonly BoxedFloat boxedDamage = new();
     private bool blastDue;
 
     protected override void Start()
@@ -77,11 +76,7 @@ public sealed class explosionForce : Behaviour, IReusable
         var d = player is null ? float.PositiveInfinity : Vector3.Distance(p, player.transform.position);
         Image? bar = null;
         var count = Reach(p);
-        if (boxedDamage is null || boxedFor != damage)
-        {
-            boxedDamage = damage;
-            boxedFor = damage;
-        }
+        var amount = boxedDamage.Of(damage);
         for (var i = 0; i < count; i++)
         {
             var hit = reached[i];
@@ -97,7 +92,7 @@ public sealed class explosionForce : Behaviour, IReusable
                 }
             }
             if (!hit.gameObject.CompareTag("Player"))
-                hit.gameObject.SendMessageUpwards("Damage", boxedDamage, SendMessageOptions.DontRequireReceiver);
+                hit.gameObject.SendMessageUpwards("Damage", amount, SendMessageOptions.DontRequireReceiver);
         }
     }
 

@@ -91,8 +91,7 @@ public sealed class raycastfire : Behaviour
     private readonly Queue<(PoolMember mark, long use)> marks = new(512);
     private readonly TweenArgs edgeTurn = TweenArgs.Hash("x", 180f);
     private Camera? view;
-    private object? boxedDamage;
-    private float boxedValue = float.NaN;
+    private readonly BoxedFloat boxedDamage = new();
 
     /// <summary>Impact marks in place now, of every kind.</summary>
     public int decalCount
@@ -120,7 +119,7 @@ public sealed class raycastfire : Behaviour
             Prewarm(template, -1);
         PrepareMarkSurfaces();
         // The damage the gun starts with is boxed now, not at the first hit.
-        Boxed(damage);
+        boxedDamage.Of(damage);
     }
 
     // Every surface of the level that takes marks gets room for them as the level starts, so a fight's first mark
@@ -230,7 +229,7 @@ public sealed class raycastfire : Behaviour
         var target = h.transform!.gameObject;
         var hit = HitWatch.Before(target);
         h.rigidbody?.AddForceAtPosition(forward * force, h.point);
-        var amount = Boxed(damage);
+        var amount = boxedDamage.Of(damage);
         target.SendMessageUpwards("Damage", amount, SendMessageOptions.DontRequireReceiver);
         Tracer(h.point);
 
@@ -405,16 +404,6 @@ public sealed class raycastfire : Behaviour
         MathF.Abs(s.X - s.Y) <= 0.01f * MathF.Abs(s.X) && MathF.Abs(s.X - s.Z) <= 0.01f * MathF.Abs(s.X);
 
     private static bool HasBodyPart(GameObject go) => go.GetComponent<BodyPartsDamage>() is { IsDestroyed: false };
-
-    private object Boxed(float value)
-    {
-        if (boxedDamage is null || value != boxedValue)
-        {
-            boxedDamage = value;
-            boxedValue = value;
-        }
-        return boxedDamage;
-    }
 
     private void StartHeadShot(in RaycastHit h)
     {

@@ -19,8 +19,7 @@ public sealed class FireBurst : Behaviour, IReusable
     private readonly HashSet<GameObject> struck = [];
     private readonly HashSet<Rigidbody> pushed = [];
 
-    private object? boxedDamage;
-    private float boxedFor;
+    private readonly BoxedFloat boxedDamage = new();
     private bool burstDue;
 
     protected override void Start()
@@ -44,12 +43,7 @@ public sealed class FireBurst : Behaviour, IReusable
     {
         var centre = transform.position;
         var n = Physics.OverlapSphereNonAlloc(centre, radius, found, mask);
-        if (boxedDamage is null || boxedFor != damage)
-        {
-            boxedDamage = damage;
-            boxedFor = damage;
-        }
-        var amount = boxedDamage;
+        var amount = boxedDamage.Of(damage);
         for (var i = 0; i < n; i++)
         {
             var c = found[i];
