@@ -7,8 +7,9 @@ namespace Steelhaven.Engine;
 /// </summary>
 public sealed class AnimationSystem : EngineSystem
 {
-    private readonly List<Animation> players = [];
-    private readonly List<Animator> animators = [];
+    // Room for a level's clips and figures up front: a wave switched on mid-fight grows nothing.
+    private readonly List<Animation> players = new(128);
+    private readonly List<Animator> animators = new(128);
 
     /// <summary>After the other systems' AfterUpdate work (agents have moved, parameters are final).</summary>
     public override int Order => 100;

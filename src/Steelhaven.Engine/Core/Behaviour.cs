@@ -24,8 +24,10 @@ public abstract class Behaviour : Component
     internal bool registered;
     internal int liveIndex = -1;
 
-    // The per-frame callbacks its class overrides, set when it joins the frame, and its place in each of their lists.
+    // The per-frame callbacks its class overrides, read as it is added (or as it first joins the frame), and its place in
+    // each of their lists.
     internal FramePhases phases;
+    internal bool phasesRead;
     private int fixedUpdateIndex = -1;
     private int updateIndex = -1;
     private int lateUpdateIndex = -1;

@@ -1,22 +1,20 @@
+using System.Runtime.CompilerServices;
+
 namespace Steelhaven.Engine;
 
 /// <summary>
-/// A number for messages, which take an object: boxed once and boxed again only when the number changes, so a
-/// behaviour that sends the same damage or kick over and over allocates nothing after the first.
+/// A number for messages, which take an object: boxed once, and a new number is written into the same box, so a
+/// behaviour that sends damage or a kick over and over allocates nothing after it is made. The box is only for the
+/// call: the dispatcher hands receivers the number, never the box, so no one sees it change afterwards.
 /// </summary>
 public sealed class BoxedFloat
 {
-    private object? box;
-    private float value;
+    private readonly object box = 0f;
 
-    /// <summary><paramref name="number"/> boxed, the same box as last time when the number is the same.</summary>
+    /// <summary><paramref name="number"/> in this object's box.</summary>
     public object Of(float number)
     {
-        if (box is null || number != value)
-        {
-            box = number;
-            value = number;
-        }
+        Unsafe.Unbox<float>(box) = number;
         return box;
     }
 }

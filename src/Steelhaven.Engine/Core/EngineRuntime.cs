@@ -11,8 +11,10 @@ public sealed class EngineRuntime : IDisposable
 {
     private const int MaxFixedStepsPerFrame = 8;
 
-    private readonly List<Behaviour?> live = [];
-    private readonly List<Behaviour> pendingStart = [];
+    // Room for a level's behaviours up front (a level has about two thousand), so switching on a wave or a panel in
+    // play does not grow the lists.
+    private readonly List<Behaviour?> live = new(4096);
+    private readonly List<Behaviour> pendingStart = new(256);
     private readonly List<EngineObject> destroyQueue = [];
     // Room for a busy frame's returns to their pools, so the first one does not grow the list mid-fight.
     private readonly List<PoolMember> releaseQueue = new(64);
@@ -273,10 +275,8 @@ public sealed class EngineRuntime : IDisposable
 
     internal void Register(Behaviour b)
     {
-        // Its type's methods are read as its first behaviour joins, before any message is sent to it in play.
-        Messages.Prepare(b.GetType());
         b.registered = true;
-        b.phases = framePhases.Of(b);
+        ReadType(b);
         if ((b.phases & FramePhases.FixedUpdate) != 0)
             fixedUpdaters.Add(b);
         if ((b.phases & FramePhases.Update) != 0)
@@ -287,6 +287,18 @@ public sealed class EngineRuntime : IDisposable
         live.Add(b);
         if (!b.started)
             pendingStart.Add(b);
+    }
+
+    // A behaviour's class, its methods for messages and the frame callbacks it has, is read as the behaviour is added
+    // (or as it first joins the frame), before any message is sent to it in play: an object built inactive for later
+    // (an effect, a panel) reads nothing with reflection when it is first switched on in a fight.
+    internal void ReadType(Behaviour b)
+    {
+        if (b.phasesRead)
+            return;
+        Messages.Prepare(b.GetType());
+        b.phases = framePhases.Of(b);
+        b.phasesRead = true;
     }
 
     internal void Unregister(Behaviour b)

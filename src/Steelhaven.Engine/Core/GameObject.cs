@@ -151,6 +151,8 @@ public sealed class GameObject : EngineObject
         component.Attach(this);
         components.Add(component);
         var runtime = EngineRuntime.Current;
+        if (runtime is not null && component is Behaviour added)
+            runtime.ReadType(added);
         if (runtime is null || !activeInHierarchy)
             return component;
         if (runtime.IsBuilding)

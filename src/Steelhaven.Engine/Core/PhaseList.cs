@@ -7,7 +7,8 @@ namespace Steelhaven.Engine;
 /// </summary>
 internal sealed class PhaseList(FramePhases phase)
 {
-    private readonly List<Behaviour?> items = [];
+    // Room up front, as for the runtime's other lists of behaviours.
+    private readonly List<Behaviour?> items = new(1024);
     private int holes;
 
     public int Count => items.Count;

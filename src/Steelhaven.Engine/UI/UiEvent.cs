@@ -4,8 +4,9 @@ namespace Steelhaven.Engine;
 public sealed class UiEvent : UiEventBase
 {
     private readonly List<Action> listeners = [];
+    // The listeners as an array, made as they change (as the interface is built), not at the first click in play;
+    // an invocation runs the array it began with.
     private Action[] snapshot = [];
-    private bool dirty;
 
     public int ListenerCount => listeners.Count;
 
@@ -13,32 +14,27 @@ public sealed class UiEvent : UiEventBase
     public void AddListener(Action listener)
     {
         listeners.Add(listener);
-        dirty = true;
+        snapshot = [.. listeners];
     }
 
     /// <summary>Removes one registration of the listener.</summary>
     public void RemoveListener(Action listener)
     {
         if (listeners.Remove(listener))
-            dirty = true;
+            snapshot = [.. listeners];
     }
 
     /// <summary>Removes the listeners added by code; scene-configured calls stay.</summary>
     public void RemoveAllListeners()
     {
         listeners.Clear();
-        dirty = true;
+        snapshot = [.. listeners];
     }
 
     /// <summary>Runs the scene-configured calls, then the listeners as they were when the invocation began.</summary>
     public void Invoke()
     {
         InvokePersistent(null);
-        if (dirty)
-        {
-            snapshot = [.. listeners];
-            dirty = false;
-        }
         var current = snapshot;
         for (var i = 0; i < current.Length; i++)
         {

@@ -4,8 +4,9 @@ namespace Steelhaven.Engine;
 public sealed class UiEvent<T> : UiEventBase
 {
     private readonly List<Action<T>> listeners = [];
+    // The listeners as an array, made as they change (as the interface is built), not at the first click in play;
+    // an invocation runs the array it began with.
     private Action<T>[] snapshot = [];
-    private bool dirty;
 
     public int ListenerCount => listeners.Count;
 
@@ -13,21 +14,21 @@ public sealed class UiEvent<T> : UiEventBase
     public void AddListener(Action<T> listener)
     {
         listeners.Add(listener);
-        dirty = true;
+        snapshot = [.. listeners];
     }
 
     /// <summary>Removes one registration of the listener.</summary>
     public void RemoveListener(Action<T> listener)
     {
         if (listeners.Remove(listener))
-            dirty = true;
+            snapshot = [.. listeners];
     }
 
     /// <summary>Removes the listeners added by code; scene-configured calls stay.</summary>
     public void RemoveAllListeners()
     {
         listeners.Clear();
-        dirty = true;
+        snapshot = [.. listeners];
     }
 
     /// <summary>Passes the value on a scene-configured call.</summary>
@@ -39,11 +40,6 @@ public sealed class UiEvent<T> : UiEventBase
     {
         if (PersistentCalls.Count > 0)
             InvokePersistent(HasEventDefinedCalls ? value : null);
-        if (dirty)
-        {
-            snapshot = [.. listeners];
-            dirty = false;
-        }
         var current = snapshot;
         for (var i = 0; i < current.Length; i++)
         {

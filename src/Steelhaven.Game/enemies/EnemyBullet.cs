@@ -36,7 +36,6 @@ public sealed class EnemyBullet : Behaviour, IReusable
         if (GameManager.instance is { levelNo: GameManager.MolotovLevel })
             damage = 1f;
         Quiet();
-        boxedDamage.Of(damage);
         member = GetComponent<PoolMember>();
         if (member is null)
             Destroy(gameObject, Lifetime);

@@ -150,4 +150,21 @@ public sealed class MessageTests : IDisposable
         leaf.SendMessage("Damage", 3);
         Assert.Equal(["leaf.Damage(3)"], journal);
     }
+
+    [Fact]
+    public void ABoxedNumberCarriesEachNewValueInOneBox()
+    {
+        var readied = new GameObject("readied").AddComponent<Readied>();
+        readied.PrepareMessage("Hit");
+        var box = new BoxedFloat();
+        var first = box.Of(10f);
+        float[] amounts = [10f, 3.5f, -1f];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var amount in amounts)
+            readied.gameObject.SendMessage("Hit", box.Of(amount));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(12.5f, readied.total);
+        Assert.Same(first, box.Of(7f));
+        Assert.Equal(7f, (float)box.Of(7f));
+    }
 }

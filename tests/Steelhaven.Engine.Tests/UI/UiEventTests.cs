@@ -86,4 +86,21 @@ public sealed class UiEventTests : IDisposable
 
         Assert.Equal(["once1", "always1", "always2", "late2"], seen);
     }
+
+    [Fact]
+    public void AButtonsFirstClickInPlayAllocatesNothing()
+    {
+        var clicks = 0;
+        var button = new GameObject("close").AddComponent<Button>();
+        button.onClick.AddListener(() => clicks++);
+        var values = new UiEvent<float>();
+        var last = 0f;
+        values.AddListener(v => last = v);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        button.Click();
+        values.Invoke(0.5f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((1, 0.5f), (clicks, last));
+    }
 }

@@ -10,7 +10,8 @@ namespace Steelhaven.Game;
 /// </summary>
 public sealed class BotCover
 {
-    private static readonly float[] Radii = [3f, 6f, 10f];
+    // Constant data in the program, not an array made at the class's first use in a fight.
+    private static ReadOnlySpan<float> Radii => [3f, 6f, 10f];
     private const int Directions = 16;
 
     private Vector3? found;

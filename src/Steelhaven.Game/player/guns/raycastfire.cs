@@ -118,8 +118,6 @@ public sealed class raycastfire : Behaviour
         foreach (var template in ImpactTemplates())
             Prewarm(template, -1);
         PrepareMarkSurfaces();
-        // The damage the gun starts with is boxed now, not at the first hit.
-        boxedDamage.Of(damage);
     }
 
     // Every surface of the level that takes marks gets room for them as the level starts, so a fight's first mark
