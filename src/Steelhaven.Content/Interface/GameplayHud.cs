@@ -52,6 +52,7 @@ public sealed class GameplayHud(GameManager gm, playercontroller player, TimerCo
         var timerDisplay = UiKit.Label(hud, "timer", "", 22, TopRight, new Vector2(-24f, -70f), new Vector2(160f, 30f), TextAnchor.MiddleRight);
         timer.TimerObject = timerDisplay.gameObject;
         timerDisplay.gameObject.SetActive(false);
+        hud.gameObject.AddComponent<TopBannerRoom>();
         new OutcomePanels(gm, assets).Build();
     }
 

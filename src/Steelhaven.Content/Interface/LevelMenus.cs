@@ -44,6 +44,8 @@ public sealed class LevelMenus(GameManager gm)
     {
         var layer = UiKit.PlayLayer(canvas, "pauseLayer");
         var pause = UiKit.Button(layer, "pauseBtn", "II", new Vector2(0f, 1f), new Vector2(20f, -92f), new Vector2(56f, 56f), UiKit.PanelDark);
+        // Under the level box, which a top banner pushes down: the button moves with it.
+        layer.gameObject.AddComponent<TopBannerRoom>();
         pause.GetComponentInChildren<Text>()!.color = UiKit.Ink;
         UiKit.Label(pause.GetComponent<RectTransform>()!, "key", "ESC", 11, new Vector2(0.5f, 0f), new Vector2(0f, 2f), new Vector2(52f, 14f), color: Grey);
         pause.onClick.AddPersistentListener(gm, nameof(GameManager.ClickEffect));
