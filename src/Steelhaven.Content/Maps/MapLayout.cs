@@ -66,6 +66,21 @@ public sealed class MapLayout(string name)
         return true;
     }
 
+    /// <summary>
+    /// Adds to the spawn points, in their order, those of <paramref name="points"/> that are clear as
+    /// <see cref="IsClear(Vector3, float)"/> has it; the blocks' turns and a grid of them are made once for all.
+    /// </summary>
+    public void AddSpawnPointsWhereClear(ReadOnlySpan<Vector3> points, float margin)
+    {
+        var turns = BlockTurns();
+        var grid = new BlockGrid(Blocks, margin);
+        foreach (var p in points)
+        {
+            if (IsClear(p, margin, Blocks, turns, grid))
+                SpawnPoints.Add(p);
+        }
+    }
+
     // The turn into each block's own frame, worked out once for a whole grid of tests rather than per test.
     private Quaternion[] BlockTurns()
     {
