@@ -54,7 +54,32 @@ public sealed class MapLayout(string name)
     }
 
     /// <summary>Whether a ground point is at least <paramref name="margin"/> from every block standing above the ground there.</summary>
-    public bool IsClear(Vector3 point, float margin) => IsClear(point, margin, BlockTurns());
+    public bool IsClear(Vector3 point, float margin)
+    {
+        // A single test turns only into the blocks standing at the point's height.
+        for (var i = 0; i < Blocks.Count; i++)
+        {
+            var b = Blocks[i];
+            if (!OutOfHeight(point, b) && !Clears(point, margin, b, Engine.Quat.Euler(0f, -b.Yaw, 0f)))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Adds to the spawn points, in their order, those of <paramref name="points"/> that are clear as
+    /// <see cref="IsClear(Vector3, float)"/> has it; the blocks' turns and a grid of them are made once for all.
+    /// </summary>
+    public void AddSpawnPointsWhereClear(ReadOnlySpan<Vector3> points, float margin)
+    {
+        var turns = BlockTurns();
+        var grid = new BlockGrid(Blocks, margin);
+        foreach (var p in points)
+        {
+            if (IsClear(p, margin, Blocks, turns, grid))
+                SpawnPoints.Add(p);
+        }
+    }
 
     // The turn into each block's own frame, worked out once for a whole grid of tests rather than per test.
     private Quaternion[] BlockTurns()
@@ -63,16 +88,6 @@ public sealed class MapLayout(string name)
         for (var i = 0; i < turns.Length; i++)
             turns[i] = Engine.Quat.Euler(0f, -Blocks[i].Yaw, 0f);
         return turns;
-    }
-
-    private bool IsClear(Vector3 point, float margin, Quaternion[] turns)
-    {
-        for (var i = 0; i < Blocks.Count; i++)
-        {
-            if (!Clears(point, margin, Blocks[i], turns[i]))
-                return false;
-        }
-        return true;
     }
 
     // As above over only the blocks the grid finds near the point: a block it leaves out cannot reach the point.
@@ -90,12 +105,17 @@ public sealed class MapLayout(string name)
     // more than the margin outside its footprint.
     private static bool Clears(Vector3 point, float margin, in MapBlock b, Quaternion turn)
     {
-        var bottom = b.Center.Y - b.Size.Y * 0.5f;
-        var top = b.Center.Y + b.Size.Y * 0.5f;
-        if (top <= point.Y + 0.1f || bottom >= point.Y + 2f)
+        if (OutOfHeight(point, b))
             return true;
         var local = Vector3.Transform(new Vector3(point.X - b.Center.X, 0f, point.Z - b.Center.Z), turn);
         return !(MathF.Abs(local.X) <= b.Size.X * 0.5f + margin && MathF.Abs(local.Z) <= b.Size.Z * 0.5f + margin);
+    }
+
+    private static bool OutOfHeight(Vector3 point, in MapBlock b)
+    {
+        var bottom = b.Center.Y - b.Size.Y * 0.5f;
+        var top = b.Center.Y + b.Size.Y * 0.5f;
+        return top <= point.Y + 0.1f || bottom >= point.Y + 2f;
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Steelhaven.Content;
 
@@ -219,18 +220,14 @@ public static class ShipyardLayout
         map.StartPoints.Add((new Vector3(-25f, 0.05f, -30f), 20f));
         // Spawn points spread over the quay, in the lanes and open ground; a point that would stand in a wall or in
         // cover is left out, since an enemy there could not move.
+        var candidates = new List<Vector3>();
         for (var z = -10f; z <= 190f; z += 20f)
         {
-            Spawn(map, new Vector3(-30f, 0.05f, z + 5f));
-            Spawn(map, new Vector3(0f, 0.05f, z));
-            Spawn(map, new Vector3(35f, 0.05f, z + 10f));
-            Spawn(map, new Vector3(52f, 0.05f, z));
+            candidates.Add(new Vector3(-30f, 0.05f, z + 5f));
+            candidates.Add(new Vector3(0f, 0.05f, z));
+            candidates.Add(new Vector3(35f, 0.05f, z + 10f));
+            candidates.Add(new Vector3(52f, 0.05f, z));
         }
-    }
-
-    private static void Spawn(MapLayout map, Vector3 p)
-    {
-        if (map.IsClear(p, 0.8f))
-            map.SpawnPoints.Add(p);
+        map.AddSpawnPointsWhereClear(CollectionsMarshal.AsSpan(candidates), 0.8f);
     }
 }

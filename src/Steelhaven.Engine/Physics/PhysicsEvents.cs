@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Steelhaven.Engine;
 
@@ -31,6 +32,9 @@ internal sealed class PhysicsEvents
     private const int CollisionRoom = 64;
 
     private readonly List<IDynamicTreeProxy> candidates = new(PairRoom);
+    // The broadphase boxes of the world's triggers this step: a collider that is no trigger itself pairs with
+    // nothing unless one of them reaches it, so its query of the whole tree is skipped when none does.
+    private readonly List<JBoundingBox> triggerBoxes = new(64);
     private readonly List<PendingEvent> queue = new(PairRoom);
     private readonly List<Behaviour> receivers = new(16);
     private readonly List<Collision> collisionPool = new(CollisionRoom * 2);
@@ -61,6 +65,7 @@ internal sealed class PhysicsEvents
         triggersNow.Clear();
         var colliders = system.Colliders;
         var sink = new ProxySink(candidates);
+        GatherTriggerBoxes();
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -68,6 +73,8 @@ internal sealed class PhysicsEvents
             if (shape is null || (c.owner is null && c is not CharacterController))
                 continue;
             var box = shape.WorldBoundingBox;
+            if (!c.isTrigger && !NearTrigger(in box))
+                continue;
             candidates.Clear();
             tree.Query(ref sink, in box);
             for (var k = 0; k < candidates.Count; k++)
@@ -104,6 +111,39 @@ internal sealed class PhysicsEvents
                 queue.Add(new PendingEvent(Kind.TriggerExit, pair.B, pair.A, null));
             }
         }
+    }
+
+    // The tree's query yields a proxy exactly when its leaf box is not disjoint from the query's box, so a box apart
+    // from every trigger's leaf box finds no trigger. The leaf boxes are widened a little, so that a box touching
+    // one at its very edge is still queried.
+    private void GatherTriggerBoxes()
+    {
+        triggerBoxes.Clear();
+        var proxies = tree.Proxies;
+        var nodes = tree.Nodes;
+        for (var i = 0; i < proxies.Count; i++)
+        {
+            var proxy = proxies[i];
+            if (proxy is not ColliderShape { Owner.isTrigger: true })
+                continue;
+            var leaf = nodes[proxy.NodePtr].ExpandedBox.AsJBoundingBox();
+            leaf.Min -= TriggerMargin;
+            leaf.Max += TriggerMargin;
+            triggerBoxes.Add(leaf);
+        }
+    }
+
+    private static readonly JVector TriggerMargin = new(1e-3f);
+
+    private bool NearTrigger(in JBoundingBox box)
+    {
+        for (var i = 0; i < triggerBoxes.Count; i++)
+        {
+            var leaf = triggerBoxes[i];
+            if (!JBoundingBox.Disjoint(in leaf, in box))
+                return true;
+        }
+        return false;
     }
 
     private static bool Overlap(ColliderShape a, ColliderShape b)
