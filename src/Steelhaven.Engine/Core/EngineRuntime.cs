@@ -275,8 +275,11 @@ public sealed class EngineRuntime : IDisposable
 
     internal void Register(Behaviour b)
     {
+        // Its type's methods are read as its first behaviour joins, before any message is sent to it in play (the
+        // program's warm-up has most often read them on a worker by then).
+        Messages.Prepare(b.GetType());
         b.registered = true;
-        ReadType(b);
+        ReadPhases(b);
         if ((b.phases & FramePhases.FixedUpdate) != 0)
             fixedUpdaters.Add(b);
         if ((b.phases & FramePhases.Update) != 0)
@@ -289,14 +292,13 @@ public sealed class EngineRuntime : IDisposable
             pendingStart.Add(b);
     }
 
-    // A behaviour's class, its methods for messages and the frame callbacks it has, is read as the behaviour is added
-    // (or as it first joins the frame), before any message is sent to it in play: an object built inactive for later
-    // (an effect, a panel) reads nothing with reflection when it is first switched on in a fight.
-    internal void ReadType(Behaviour b)
+    // Which frame callbacks a behaviour's class has is read as the behaviour is added (or as it first joins the frame):
+    // an object built inactive for later (an effect, a panel) reads nothing with reflection when it is first switched
+    // on in a fight. Its message methods are left to the warm-up's worker: reading them here made the build wait on it.
+    internal void ReadPhases(Behaviour b)
     {
         if (b.phasesRead)
             return;
-        Messages.Prepare(b.GetType());
         b.phases = framePhases.Of(b);
         b.phasesRead = true;
     }

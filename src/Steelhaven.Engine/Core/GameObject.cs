@@ -152,7 +152,7 @@ public sealed class GameObject : EngineObject
         components.Add(component);
         var runtime = EngineRuntime.Current;
         if (runtime is not null && component is Behaviour added)
-            runtime.ReadType(added);
+            runtime.ReadPhases(added);
         if (runtime is null || !activeInHierarchy)
             return component;
         if (runtime.IsBuilding)

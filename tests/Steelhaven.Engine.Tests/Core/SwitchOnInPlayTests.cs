@@ -48,6 +48,8 @@ public sealed class SwitchOnInPlayTests : IDisposable
         briefing.SetActive(false);
         briefing.AddComponent<Animator>();
         briefing.AddComponent<Mover>();
+        // The program's warm-up reads every behaviour class's message methods on a worker as it starts.
+        Messages.Prepare(typeof(LateArrival));
         host.RunFrames(5);
         briefing.SetActive(true);
         host.RunFrames(1);
@@ -59,7 +61,6 @@ public sealed class SwitchOnInPlayTests : IDisposable
         host.RunFrames(2);
         Assert.All(arrivals, a => Assert.Equal(2, a.updates));
         Assert.Equal(14, AnimationSystem.Get()!.AnimatorCount);
-        // Its methods were read as it was added: the first message finds its receiver.
         arrivals[0].gameObject.SendMessage("Hear", 2f);
         Assert.Equal(2f, arrivals[0].heard);
     }
