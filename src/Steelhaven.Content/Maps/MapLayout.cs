@@ -60,7 +60,7 @@ public sealed class MapLayout(string name)
         for (var i = 0; i < Blocks.Count; i++)
         {
             var b = Blocks[i];
-            if (!OutOfHeight(point, b) && !Clears(point, margin, b, Engine.Quat.Euler(0f, -b.Yaw, 0f)))
+            if (!OutOfHeight(point, b) && !Clears(point, margin, b, TurnInto(b)))
                 return false;
         }
         return true;
@@ -86,9 +86,11 @@ public sealed class MapLayout(string name)
     {
         var turns = new Quaternion[Blocks.Count];
         for (var i = 0; i < turns.Length; i++)
-            turns[i] = Engine.Quat.Euler(0f, -Blocks[i].Yaw, 0f);
+            turns[i] = TurnInto(Blocks[i]);
         return turns;
     }
+
+    private static Quaternion TurnInto(in MapBlock b) => Engine.Quat.Euler(0f, -b.Yaw, 0f);
 
     // As above over only the blocks the grid finds near the point: a block it leaves out cannot reach the point.
     private static bool IsClear(Vector3 point, float margin, List<MapBlock> blocks, Quaternion[] turns, BlockGrid grid)

@@ -14,6 +14,7 @@ public sealed class TopBannerRoom : Behaviour
 {
     private readonly List<RectTransform> pieces = new(16);
     private readonly List<Vector2> placed = new(16);
+    private AdService? ads;
     private float applied;
 
     /// <summary>How far the pieces stand lower now, in the canvas's units.</summary>
@@ -34,7 +35,9 @@ public sealed class TopBannerRoom : Behaviour
 
     protected override void LateUpdate()
     {
-        var room = TopBannerHeight(EngineRuntime.Current?.GetSystem<AdService>());
+        // Looked up until found, then kept: the services join the engine as the program starts.
+        ads ??= EngineRuntime.Current?.GetSystem<AdService>();
+        var room = TopBannerHeight(ads);
         if (room == applied)
             return;
         applied = room;
